@@ -1,0 +1,55 @@
+namespace Ooiwa.Engine;
+
+/// <summary>What plays sound: the host's mixer, silence, or a recorder in tests.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a voice; pitch is a playback-rate multiplier. Returns its id.</summary>
+    int Play(AudioClip clip, float pitch, float volume, bool loop);
+    void Stop(int voice);
+    bool IsPlaying(int voice);
+    void SetVoice(int voice, float pitch, float volume);
+}
+
+public static class Audio
+{
+    public static IAudioBackend Backend { get; set; } = new SilentAudio();
+}
+
+/// <summary>Plays nothing; voices end at once unless they loop.</summary>
+public sealed class SilentAudio : IAudioBackend
+{
+    int next;
+    readonly HashSet<int> looping = new();
+    public int Play(AudioClip clip, float pitch, float volume, bool loop) { ++next; if (loop) looping.Add(next); return next; }
+    public void Stop(int voice) => looping.Remove(voice);
+    public bool IsPlaying(int voice) => looping.Contains(voice);
+    public void SetVoice(int voice, float pitch, float volume) { }
+}
+
+/// <summary>Records every voice started, for tests.</summary>
+public sealed class RecordingAudio : IAudioBackend
+{
+    public sealed record Voice(int Id, AudioClip Clip, float Pitch, float Volume, bool Loop)
+    {
+        public bool Playing { get; set; } = true;
+        public float CurrentPitch { get; set; } = Pitch;
+        public float CurrentVolume { get; set; } = Volume;
+    }
+
+    public readonly List<Voice> Voices = new();
+
+    public int Play(AudioClip clip, float pitch, float volume, bool loop)
+    {
+        var v = new Voice(Voices.Count + 1, clip, pitch, volume, loop);
+        Voices.Add(v);
+        return v.Id;
+    }
+
+    public void Stop(int voice) { if (Find(voice) is { } v) v.Playing = false; }
+    public bool IsPlaying(int voice) => Find(voice)?.Playing ?? false;
+    public void SetVoice(int voice, float pitch, float volume)
+    {
+        if (Find(voice) is { } v) { v.CurrentPitch = pitch; v.CurrentVolume = volume; }
+    }
+    Voice? Find(int id) => id >= 1 && id <= Voices.Count ? Voices[id - 1] : null;
+}

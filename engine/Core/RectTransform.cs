@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Ooiwa.Engine;
+
+/// <summary>Axis-aligned rectangle in local units.</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMin => x;
+    public float yMin => y;
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 center => new(x + width / 2, y + height / 2);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.x, b.x), y0 = MathF.Max(a.y, b.y);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}
+
+/// <summary>
+/// UI placement: the anchored position is kept relative to the anchor point inside the parent's rect,
+/// so rows stay put when a container is resized.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    Vector2 anchored;
+    float z;
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 sizeDelta = new(100, 100);
+
+    internal RectTransform(GameObject go) : base(go) { }
+
+    public Vector2 anchoredPosition { get => anchored; set => anchored = value; }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public Vector2 anchor
+    {
+        set { anchorMin = value; anchorMax = value; }
+    }
+
+    /// <summary>Anchors stretched over the whole parent, no offset.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = Vector2.Zero;
+        anchored = Vector2.Zero;
+    }
+
+    public Vector2 size => SizeIn(ParentRect());
+
+    /// <summary>The rect in its own local units, relative to its pivot.</summary>
+    public Rect rect => RectIn(ParentRect());
+
+    Vector2 SizeIn(Rect p) => new(p.width * (anchorMax.X - anchorMin.X) + sizeDelta.X,
+                                  p.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
+
+    internal Rect RectIn(Rect parentRect)
+    {
+        var s = SizeIn(parentRect);
+        return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
+    }
+
+    internal Matrix4x4 LocalMatrixIn(Rect parentRect)
+    {
+        var r = AnchorReference(parentRect);
+        return Compose(new Vector3(r.X + anchored.X, r.Y + anchored.Y, z));
+    }
+
+    Rect ParentRect()
+    {
+        if (parentValue is RectTransform pr) return pr.rect;
+        var canvas = gameObject.GetComponent<Canvas>();
+        if (canvas != null && parentValue == null)
+        {
+            var s = canvas.CanvasSize;
+            return new Rect(-s.X / 2, -s.Y / 2, s.X, s.Y);
+        }
+        return new Rect(0, 0, 0, 0);
+    }
+
+    Vector2 AnchorReference() => AnchorReference(ParentRect());
+
+    Vector2 AnchorReference(Rect p)
+    {
+        // Stretched anchors measure from the pivot's point of the anchored area.
+        var a = new Vector2(anchorMin.X + (anchorMax.X - anchorMin.X) * pivot.X,
+                            anchorMin.Y + (anchorMax.Y - anchorMin.Y) * pivot.Y);
+        return new Vector2(p.x + p.width * a.X, p.y + p.height * a.Y);
+    }
+
+    public override Vector3 localPosition
+    {
+        get
+        {
+            var r = AnchorReference();
+            return new Vector3(r.X + anchored.X, r.Y + anchored.Y, z);
+        }
+        set
+        {
+            var r = AnchorReference();
+            anchored = new Vector2(value.X - r.X, value.Y - r.Y);
+            z = value.Z;
+        }
+    }
+
+    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var r = rect;
+        var m = LocalToWorld;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m);
+    }
+}

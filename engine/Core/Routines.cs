@@ -1,0 +1,143 @@
+using System.Collections;
+
+namespace Ooiwa.Engine;
+
+/// <summary>Wait this many seconds of scaled game time.</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+}
+
+/// <summary>Wait until the condition holds, checked once a frame.</summary>
+public sealed class WaitUntil
+{
+    public readonly Func<bool> condition;
+    public WaitUntil(Func<bool> condition) { this.condition = condition; }
+}
+
+/// <summary>A running routine, owned by a behaviour: it stops when the owner is destroyed or deactivated.</summary>
+public sealed class Routine
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal object? wait;
+    internal int startFrame;
+    internal float waited;
+    public bool IsDone { get; internal set; }
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        this.owner = owner;
+        stack.Push(body);
+    }
+}
+
+internal sealed class RoutineRunner
+{
+    readonly List<Routine> running = new();
+    readonly List<Routine> snapshot = new();
+
+    public void Clear() => running.Clear();
+    public int Count => running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            // A routine cannot start on an inactive object.
+            r.IsDone = true;
+            Log.Error($"Routine not started: '{owner.gameObject.name}' is inactive.");
+            return r;
+        }
+        running.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r == null) return;
+        r.IsDone = true;
+        running.Remove(r);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+            if (running[i].owner == owner) { running[i].IsDone = true; running.RemoveAt(i); }
+    }
+
+    public void StopInactive()
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            var o = running[i].owner;
+            if (o.IsDestroyed || !o.gameObject.activeInHierarchy) { running[i].IsDone = true; running.RemoveAt(i); }
+        }
+    }
+
+    public void StopDead() => StopInactive();
+
+    public void Advance()
+    {
+        if (running.Count == 0) return;
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        foreach (var r in snapshot)
+        {
+            if (r.IsDone) continue;
+            if (r.owner.IsDestroyed || !r.owner.gameObject.activeInHierarchy) { Stop(r); continue; }
+            // A wait begun in this frame is first checked next frame.
+            if (r.startFrame == Time.frameCount) continue;
+            if (!Ready(r)) continue;
+            Step(r);
+        }
+    }
+
+    static bool Ready(Routine r)
+    {
+        switch (r.wait)
+        {
+            case null: return true;
+            case WaitForSeconds w:
+                r.waited += Time.deltaTime;
+                return r.waited >= w.seconds;
+            case WaitUntil u:
+                return u.condition();
+            case Routine other:
+                return other.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    void Step(Routine r)
+    {
+        while (true)
+        {
+            var it = r.stack.Peek();
+            bool moved;
+            try { moved = it.MoveNext(); }
+            catch (Exception e)
+            {
+                Runtime.HookFailed(r.owner, "routine", e);
+                Stop(r);
+                return;
+            }
+            if (!moved)
+            {
+                r.stack.Pop();
+                if (r.stack.Count == 0) { Stop(r); return; }
+                continue;
+            }
+            var current = it.Current;
+            if (current is IEnumerator nested) { r.stack.Push(nested); continue; }
+            r.wait = current;
+            r.waited = 0;
+            r.startFrame = Time.frameCount;
+            return;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Ooiwa.Engine;
+
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, Delete,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+public enum PointerKind { Down, Move, Up }
+
+public readonly record struct PointerInput(PointerKind Kind, Vector2 Position);
+
+/// <summary>
+/// Pointer and keyboard state of the current frame. The host and the script runner queue what happened;
+/// the frame takes it in at its start. Screen positions are pixels with y up.
+/// </summary>
+public static class Input
+{
+    static readonly List<PointerInput> queued = new();
+    static readonly List<PointerInput> frame = new();
+    static readonly HashSet<Key> queuedKeys = new(), keysDown = new(), keysHeld = new(), queuedUps = new();
+    static readonly System.Text.StringBuilder queuedText = new();
+
+    public static Vector2 mousePosition { get; private set; }
+    static bool down, up, held;
+
+    /// <summary>Text typed this frame (IME results included).</summary>
+    public static string inputString { get; private set; } = "";
+    internal static IReadOnlyList<PointerInput> FramePointer => frame;
+
+    public static bool GetPointerDown() => down;
+    public static bool GetPointerUp() => up;
+    public static bool GetPointer() => held;
+    public static bool GetKeyDown(Key k) => keysDown.Contains(k);
+    public static bool GetKey(Key k) => keysHeld.Contains(k);
+
+    public static void QueuePointer(PointerKind kind, Vector2 screenPosition) { lock (queued) queued.Add(new PointerInput(kind, screenPosition)); }
+    public static void QueueKeyDown(Key k) { lock (queued) queuedKeys.Add(k); }
+    public static void QueueKeyUp(Key k) { lock (queued) queuedUps.Add(k); }
+    public static void QueueText(string s) { lock (queued) queuedText.Append(s); }
+
+    internal static void BeginFrame()
+    {
+        frame.Clear();
+        keysDown.Clear();
+        lock (queued)
+        {
+            frame.AddRange(queued);
+            queued.Clear();
+            foreach (var k in queuedKeys) { keysDown.Add(k); keysHeld.Add(k); }
+            foreach (var k in queuedUps) keysHeld.Remove(k);
+            queuedKeys.Clear();
+            queuedUps.Clear();
+            inputString = queuedText.ToString();
+            queuedText.Clear();
+        }
+        down = up = false;
+        foreach (var p in frame)
+        {
+            mousePosition = p.Position;
+            if (p.Kind == PointerKind.Down) { down = true; held = true; }
+            else if (p.Kind == PointerKind.Up) { up = true; held = false; }
+        }
+    }
+
+    internal static void EndFrame() { }
+
+    internal static void Reset()
+    {
+        lock (queued)
+        {
+            queued.Clear(); queuedKeys.Clear(); queuedUps.Clear(); queuedText.Clear();
+        }
+        frame.Clear(); keysDown.Clear(); keysHeld.Clear();
+        down = up = held = false;
+        mousePosition = Vector2.Zero;
+        inputString = "";
+    }
+}

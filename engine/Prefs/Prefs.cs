@@ -1,0 +1,135 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Ooiwa.Engine;
+
+/// <summary>
+/// The key–value preference store. Writes stay in memory until <see cref="Save"/>.
+/// On disk it is one JSON object; a save never leaves a half-written file in place of the last good one.
+/// </summary>
+public static class Prefs
+{
+    static readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    static string? filePath;
+
+    /// <summary>Tests only: throw between writing the temp file and putting it in place, as a kill would.</summary>
+    internal static bool FailBeforeRename;
+
+    public static string? FilePath => filePath;
+    public static string? BackupPath => filePath == null ? null : filePath + ".bak";
+
+    /// <summary>Memory only: nothing reaches the disk.</summary>
+    public static void UseMemory()
+    {
+        values.Clear();
+        filePath = null;
+    }
+
+    /// <summary>Binds the store to a file and loads it (or its backup) if present.</summary>
+    public static void UseFile(string path)
+    {
+        values.Clear();
+        filePath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+        if (TryLoad(filePath, out var damaged)) return;
+        if (damaged) SetAside(filePath);
+        var bak = BackupPath!;
+        if (File.Exists(bak))
+        {
+            if (TryLoad(bak, out var bakDamaged))
+            {
+                Log.Warning($"Preferences restored from the last good copy: {Path.GetFileName(bak)}");
+                return;
+            }
+            if (bakDamaged) SetAside(bak);
+        }
+        if (damaged) Log.Error("Preferences could not be recovered; starting with empty preferences. The damaged file was kept.");
+    }
+
+    static bool TryLoad(string path, out bool damaged)
+    {
+        damaged = false;
+        if (!File.Exists(path)) return false;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            values.Clear();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; break;
+                    case JsonValueKind.String: values[p.Name] = p.Value.GetString()!; break;
+                    default: Log.Warning($"Preference '{p.Name}' has an unusable value and was skipped."); break;
+                }
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            Log.Error($"Preference file {Path.GetFileName(path)} is damaged: {e.Message}");
+            values.Clear();
+            damaged = true;
+            return false;
+        }
+    }
+
+    static void SetAside(string path)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            File.Move(path, aside, true);
+            Log.Error($"The damaged file was kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) { Log.Error($"Could not set the damaged file aside: {e.Message}"); }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public static void SetInt(string key, int value) => values[key] = value;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public static void SetString(string key, string value) => values[key] = value ?? "";
+
+    public static bool HasKey(string key) => values.ContainsKey(key);
+    public static void DeleteKey(string key) => values.Remove(key);
+    public static void DeleteAll() => values.Clear();
+    public static IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>Writes the store to disk: a temp file, flushed, then renamed over the old one.</summary>
+    public static void Save()
+    {
+        if (filePath == null) return;
+        var tmp = filePath + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+                {
+                    w.WriteStartObject();
+                    foreach (var (k, v) in values)
+                    {
+                        if (v is int i) w.WriteNumber(k, i);
+                        else w.WriteString(k, (string)v);
+                    }
+                    w.WriteEndObject();
+                }
+                fs.Flush(true);
+            }
+            if (FailBeforeRename) throw new IOException("simulated kill before rename");
+            if (File.Exists(filePath)) File.Copy(filePath, BackupPath!, true);
+            File.Move(tmp, filePath, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving preferences failed: {e.Message}");
+        }
+    }
+}

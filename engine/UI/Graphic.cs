@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Ooiwa.Engine;
+
+/// <summary>Something drawn on a canvas that can catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.White;
+    /// <summary>Catches pointer input whatever its alpha; only this flag, being disabled or inactive stops it.</summary>
+    public bool raycastTarget = true;
+    public bool enabled = true;
+}
+
+public enum ImageType { Simple, Sliced }
+
+public sealed class Image : Graphic
+{
+    public Sprite? sprite;
+    public ImageType type = ImageType.Simple;
+    public bool preserveAspect;
+    /// <summary>Vertical gradient: when set, the top edge is tinted with this colour instead of <see cref="Graphic.color"/>.</summary>
+    public Color? gradientTop;
+}
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public sealed class Text : Graphic
+{
+    public string text = "";
+    public float fontSize = 40;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public float lineSpacing = 1f;
+    /// <summary>Rich-text colour tags are drawn; other tags are passed over.</summary>
+    public bool richText = true;
+    /// <summary>Wrap at the rect's width.</summary>
+    public bool wrap = true;
+    public Color outlineColor = Color.Clear;
+    public int outlineWidth;
+
+    public Text() { color = Color.Black; }
+}
+
+/// <summary>Clips its descendants' drawing and hits to its own rect.</summary>
+public sealed class RectMask : Component { }
