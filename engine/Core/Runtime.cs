@@ -21,6 +21,7 @@ public static class Runtime
     static readonly List<GameObject> destroyQueue = new();
     static List<Behaviour>? buildCreations;
     static long sequence;
+    static bool behavioursDirty;
 
     public static bool IsQuitting { get; private set; }
     public static event Action? FrameEnded;
@@ -63,6 +64,11 @@ public static class Runtime
         EventSystem.Dispatch();
         RunStarts();
 
+        if (behavioursDirty)
+        {
+            behaviours.Sort(CompareOrder);
+            behavioursDirty = false;
+        }
         frameSnapshot.Clear();
         frameSnapshot.AddRange(behaviours);
         foreach (var b in frameSnapshot)
@@ -118,8 +124,9 @@ public static class Runtime
 
     internal static void Register(Behaviour b)
     {
-        int i = behaviours.BinarySearch(b, Comparer<Behaviour>.Create(CompareOrder));
-        behaviours.Insert(i < 0 ? ~i : i, b);
+        // Order may be set right after the component is added, so sort when the frame begins.
+        behaviours.Add(b);
+        behavioursDirty = true;
         pendingStart.Add(b);
         if (buildCreations != null) buildCreations.Add(b);
         else RunCreate(b);

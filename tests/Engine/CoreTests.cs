@@ -1,0 +1,215 @@
+using System.Collections;
+using Ooiwa.Engine;
+using Xunit;
+
+namespace Ooiwa.Tests.Engine;
+
+/// <summary>Records every hook it gets into a shared journal.</summary>
+sealed class Probe : Behaviour
+{
+    public static readonly List<string> Journal = new();
+    public string label = "";
+    public int order;
+    public Action? onFirstFrame;
+    public override int Order => order;
+    protected internal override void OnCreate() => Journal.Add($"{label}:create");
+    protected internal override void OnFirstFrame() { Journal.Add($"{label}:first"); onFirstFrame?.Invoke(); }
+    protected internal override void OnFrame() => Journal.Add($"{label}:frame");
+    protected internal override void OnBackground() => Journal.Add($"{label}:background");
+    protected internal override void OnReturn() => Journal.Add($"{label}:return");
+    protected internal override void OnQuit() => Journal.Add($"{label}:quit");
+    protected internal override void OnDestroyed() => Journal.Add($"{label}:destroy");
+}
+
+public class CoreTests : EngineFixture
+{
+    public CoreTests() => Probe.Journal.Clear();
+
+    static Probe Make(string label, int order = 0, Transform? parent = null)
+    {
+        var go = new GameObject(label, parent);
+        var p = go.AddComponent<Probe>();
+        p.label = label;
+        p.order = order;
+        return p;
+    }
+
+    [Fact]
+    public void SceneCreationHooksAllRunBeforeAnyFirstFrame_AndFirstFramesFollowOrderThenBuildOrder()
+    {
+        SceneManager.Register("S", () =>
+        {
+            Make("a");
+            Make("b", order: -10);
+            Make("c");
+        });
+        Runtime.Boot("S");
+        Assert.Equal(new[] { "a:create", "b:create", "c:create" }, Probe.Journal);
+        Probe.Journal.Clear();
+        Frames(1);
+        Assert.Equal(new[] { "b:first", "a:first", "c:first", "b:frame", "a:frame", "c:frame" }, Probe.Journal);
+    }
+
+    [Fact]
+    public void AFailingHookIsLoggedAndSkipsOnlyTheRestOfThatHook()
+    {
+        var after = false;
+        SceneManager.Register("S", () =>
+        {
+            Make("bad").onFirstFrame = () => throw new InvalidOperationException("boom");
+            Make("good").onFirstFrame = () => after = true;
+        });
+        Runtime.Boot("S");
+        Frames(2);
+        Assert.True(after);
+        Assert.Contains(Errors, e => e.Contains("boom") && e.Contains("first-frame"));
+        // The failing object keeps getting its per-frame calls.
+        Assert.Equal(2, Probe.Journal.Count(j => j == "bad:frame"));
+    }
+
+    [Fact]
+    public void InstantiateRunsCreationAtOnceAndFirstFrameLater()
+    {
+        Runtime.Boot(RegisterEmpty());
+        var prefab = new Prefab("P", parent =>
+        {
+            var p = Make("copy", parent: parent);
+            return p.gameObject;
+        });
+        GameObject.Instantiate(prefab);
+        Assert.Equal(new[] { "copy:create" }, Probe.Journal);
+        Frames(1);
+        Assert.Equal(new[] { "copy:create", "copy:first", "copy:frame" }, Probe.Journal);
+    }
+
+    [Fact]
+    public void ASceneLoadAskedForDuringAFrameWaitsForTheFrameToEnd_AndKeptObjectsSurvive()
+    {
+        SceneManager.Register("A", () =>
+        {
+            Make("loader").onFirstFrame = () => SceneManager.LoadScene("B");
+            var kept = Make("kept");
+            kept.onFirstFrame = () => GameObject.DontDestroyOnLoad(kept.gameObject);
+            Make("plain");
+        });
+        SceneManager.Register("B", () => Make("b"));
+        Runtime.Boot("A");
+        Frames(1);
+        // Every object of A ran its first frame before B replaced it.
+        Assert.Equal(new[] { "loader:first", "kept:first", "plain:first" }, Probe.Journal.Where(j => j.EndsWith(":first")).ToArray());
+        Assert.Contains("loader:destroy", Probe.Journal);
+        Assert.Contains("plain:destroy", Probe.Journal);
+        Assert.DoesNotContain("kept:destroy", Probe.Journal);
+        Assert.Equal("B", SceneManager.activeScene.name);
+        Assert.NotNull(GameObject.Find("kept"));
+        Assert.NotNull(GameObject.Find("b"));
+        Assert.Null(GameObject.Find("plain"));
+    }
+
+    [Fact]
+    public void DestroyIsDeferredOnceAndTakesChildren()
+    {
+        Runtime.Boot(RegisterEmpty());
+        var parent = Make("parent");
+        var child = Make("child", parent: parent.transform);
+        Frames(1);
+        Probe.Journal.Clear();
+        GameObject.Destroy(parent.gameObject);
+        GameObject.Destroy(parent.gameObject);
+        Assert.False(parent.IsDestroyed);
+        Frames(1);
+        Assert.Equal(1, Probe.Journal.Count(j => j == "parent:destroy"));
+        Assert.Equal(1, Probe.Journal.Count(j => j == "child:destroy"));
+        Assert.True(child.IsDestroyed);
+        Assert.False(child.Exists());
+        Frames(1);
+        Assert.DoesNotContain("parent:frame", Probe.Journal.Skip(2));
+    }
+
+    [Fact]
+    public void FindSeesOnlyActiveObjectsByExactName()
+    {
+        Runtime.Boot(RegisterEmpty());
+        var a = new GameObject("Player");
+        new GameObject("Player2");
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        Assert.Same(a, GameObject.Find("Player"));
+        Assert.Null(GameObject.Find("Hidden"));
+        Assert.Null(GameObject.Find("player"));
+    }
+
+    [Fact]
+    public void BackgroundReturnAndQuitReachActiveBehaviours_QuitBeforeDestroy()
+    {
+        Runtime.Boot(RegisterEmpty());
+        Make("x");
+        Frames(1);
+        Probe.Journal.Clear();
+        Runtime.Background();
+        Runtime.Return();
+        Runtime.Quit();
+        Assert.Equal(new[] { "x:background", "x:return", "x:quit", "x:destroy" }, Probe.Journal);
+    }
+
+    static IEnumerator Waiter(List<string> seen, float seconds)
+    {
+        seen.Add($"start@{Time.frameCount}");
+        yield return new WaitForSeconds(seconds);
+        seen.Add($"end@{Time.frameCount}");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 2)]     // a zero wait fires on a later frame
+    [InlineData(0.5f, 1f, 31)]  // 30 frames of 1/60 s after the starting frame
+    [InlineData(0.5f, 2f, 16)]  // time scale 2 halves it
+    public void RoutinesWaitScaledSecondsAndResumeOnALaterFrame(float seconds, float scale, int endFrame)
+    {
+        Runtime.Boot(RegisterEmpty());
+        var p = Make("owner");
+        var seen = new List<string>();
+        Time.timeScale = scale;
+        p.onFirstFrame = () => p.StartRoutine(Waiter(seen, seconds));
+        Frames(40);
+        Assert.Equal(new[] { "start@1", $"end@{endFrame}" }, seen);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("stop")]
+    public void RoutinesStopWithTheirOwner(string how)
+    {
+        Runtime.Boot(RegisterEmpty());
+        var p = Make("owner");
+        var seen = new List<string>();
+        Routine? r = null;
+        p.onFirstFrame = () => r = p.StartRoutine(Waiter(seen, 0.1f));
+        Frames(1);
+        switch (how)
+        {
+            case "destroy": GameObject.Destroy(p.gameObject); break;
+            case "deactivate": p.gameObject.SetActive(false); break;
+            default: p.StopRoutine(r); break;
+        }
+        Frames(20);
+        Assert.Equal(new[] { "start@1" }, seen);
+        Assert.True(r!.IsDone);
+    }
+
+    [Fact]
+    public void RandomRangesFollowTheirBounds()
+    {
+        var ints = Enumerable.Range(0, 5000).Select(_ => Rand.Range(0, 3)).ToHashSet();
+        Assert.Equal(new HashSet<int> { 0, 1, 2 }, ints);
+        var floats = Enumerable.Range(0, 5000).Select(_ => Rand.Range(-1f, 1f)).ToList();
+        Assert.All(floats, f => Assert.InRange(f, -1f, 1f));
+        Assert.Equal(5, Rand.Range(5, 5));
+    }
+
+    static string RegisterEmpty()
+    {
+        SceneManager.Register("Empty", () => { });
+        return "Empty";
+    }
+}
