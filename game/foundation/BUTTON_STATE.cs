@@ -1,0 +1,8 @@
+namespace Ooiwa.Game;
+
+public enum BUTTON_STATE
+{
+    BGM = 0,
+    SE = 1,
+    NOTIFICATION = 2,
+}

@@ -1,0 +1,7 @@
+namespace Ooiwa.Game;
+
+public enum ENEMY_STATE
+{
+    MOB = 0,
+    BOSS = 1,
+}

@@ -1,0 +1,8 @@
+namespace Ooiwa.Game;
+
+public enum ITEM_STATE
+{
+    ORE = 0,
+    MATERIAL = 1,
+    SPIRIT = 2,
+}

@@ -1,0 +1,30 @@
+namespace Ooiwa.Game;
+
+/// <summary>
+/// Parses enumeration value names exactly as written. The framework's parser also takes numbers,
+/// comma lists and surrounding blanks, which would let a broken table row slip through.
+/// </summary>
+public static class StrictEnum<T> where T : struct, Enum
+{
+    static readonly Dictionary<string, T> byName = Enum.GetValues<T>().ToDictionary(v => v.ToString(), v => v, StringComparer.Ordinal);
+
+    public static bool TryParse(string text, out T value) => byName.TryGetValue(text, out value);
+
+    public static T Parse(string text) =>
+        byName.TryGetValue(text, out var v) ? v : throw new FormatException($"'{text}' is not a {typeof(T).Name} value");
+}
+
+public static class TableParse
+{
+    /// <summary>A decimal signed 32-bit integer; blanks around it (a stray CR included) are allowed.</summary>
+    public static int Int(string text, string what) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new FormatException($"{what} '{text}' is not a decimal integer");
+
+    /// <summary>Splits at CR LF or LF, keeping empty lines.</summary>
+    public static string[] Lines(string text) => text.Split('\n').Select(l => l.EndsWith('\r') ? l[..^1] : l).ToArray();
+
+    public static string Field(string[] fields, int index, int line, string table) =>
+        index < fields.Length ? fields[index] : throw new FormatException($"{table} line {line}: too few fields ({fields.Length}, column {index} needed)");
+}

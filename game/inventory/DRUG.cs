@@ -1,0 +1,10 @@
+namespace Ooiwa.Game;
+
+public enum DRUG
+{
+    HP = 0,
+    SP = 1,
+    ATTACK = 2,
+    DEFENCE = 3,
+    SPEED = 4,
+}

@@ -1,0 +1,157 @@
+using Ooiwa.Engine;
+using Ooiwa.Game;
+using Xunit;
+
+namespace Ooiwa.Tests.Game;
+
+public class ItemRecipeTableTests : TableFixture
+{
+    const string ItemHeader = "id,name,price,rarity,desc,kind,sprite";
+
+    void Sheets()
+    {
+        Png("Item/Mat");
+        Write("Item/Mat.atlas", "Stone 0 0 1 1\nRope 0 0 1 1\n");
+        Png("Item/SyokuganSpirit");
+        Png("Recipe/WA");
+        Write("Recipe/WA.atlas", "WA_0 0 0 1 1\n");
+        Png("Recipe/StonePickaxe");
+    }
+
+    static string Items(string nl = "\n") => string.Join(nl,
+        ItemHeader,
+        "Stone,石,1,0,ただの石,ORE,Stone",
+        "Rope,ロープ,5,1,丈夫な縄,MATERIAL,Rope",
+        "SyokuganSpirit,蝕眼の精霊,900,4,精霊,SPIRIT",
+        "DaitiSpirit,大地の精霊,900,4,精霊,SPIRIT");
+
+    const string RecipeHeader = "no,id,name,price,rarity,desc,kind,ingredients";
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void ItemsLoadIntoEveryContainerInRowOrder_WithEitherLineEnd(string nl)
+    {
+        Sheets();
+        Write("Item.csv", Items(nl));
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,石のつるはし,10,0,最初の一本,PICKAXE,{Rope:2+Stone:6}");
+        var r = Boot<CSVReader>("CSVReader");
+
+        Assert.Empty(Errors);
+        Assert.Equal(new[] { ITEM.Stone }, r.GetOres());
+        Assert.Equal(new[] { ITEM.Rope, ITEM.SyokuganSpirit, ITEM.DaitiSpirit }, r.GetMaterials());
+        Assert.Equal(new[] { ITEM.Stone, ITEM.Rope, ITEM.SyokuganSpirit, ITEM.DaitiSpirit }, r.GetNames<ITEM>());
+        Assert.Equal("ただの石", r.GetDataDic<ITEM, ItemData>()![ITEM.Stone].description);
+        Assert.Equal("Stone", r.GetItemSpriteDic()[ITEM.Stone]!.name);
+        Assert.NotNull(r.GetMaterialSprite(ITEM.SyokuganSpirit));
+        // A spirit whose picture is missing loads with an empty picture and no message.
+        Assert.Null(r.GetMaterialSprite(ITEM.DaitiSpirit));
+        Assert.Throws<KeyNotFoundException>(() => r.GetMaterialSprite(ITEM.Stone));
+        Assert.True(r.gameObject.IsKept);
+        Assert.Contains("Item loaded successfully.", log.Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public void RecipeKindsGoToTheirListsAndArmRowsGetNoPicture()
+    {
+        Sheets();
+        Write("Item.csv", Items());
+        Write("Recipe.csv", string.Join("\n", RecipeHeader,
+            "0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2+Stone:6}",
+            "1,WA_0,木の剣,10,2,d,WEAPON,{Rope:1}",
+            "2,WA_2,革の腕輪,10,1,d,ARM,{Rope:1}",
+            "3,SmallEmeraldDrug,小さな薬,10,1,d,DRUG,\"{Rope:1}\""));
+        var r = Boot<CSVReader>("CSVReader");
+
+        Assert.Empty(Errors);
+        Assert.Equal(new[] { RECIPE.StonePickaxe, RECIPE.WA_0, RECIPE.WA_2, RECIPE.SmallEmeraldDrug }, r.GetNames<RECIPE>());
+        var pictures = r.GetSpriteDic<RECIPE>()!;
+        Assert.False(pictures.ContainsKey(RECIPE.WA_2));
+        Assert.Equal(RECIPE_STATE.ARM, r.GetRecipeStateDic()[RECIPE.WA_2]);
+        Assert.Equal(new[] { RECIPE.WA_0 }, r.GetReritys()[2]);
+        Assert.All(r.GetReritys(), l => Assert.DoesNotContain(RECIPE.WA_2, l));
+        Assert.Equal(new[] { RECIPE.StonePickaxe }, r.GetPickaxeRecipes());
+        Assert.Equal(new[] { RECIPE.SmallEmeraldDrug }, r.GetDrugRecipes());
+        Assert.Null(r.GetDataDic<RECIPE, ItemData>());   // wrong record type yields nothing
+        Assert.Throws<ArgumentException>(() => r.GetNames<ENEMY>());
+    }
+
+    [Theory]
+    [InlineData("Stone,石,abc,0,d,ORE,Stone", "price")]
+    [InlineData("stone,石,1,0,d,ORE,Stone", "ITEM")]
+    [InlineData("Stone,石,1,0,d", "too few fields")]
+    [InlineData("", "too few fields")]
+    [InlineData("Stone,石,1,0,d,ORE,Stone\nStone,石,1,0,d,ORE,Stone", "twice")]
+    public void ABadItemRowEndsTheLoadThere_LeavesRecipesUnreadAndTheObjectNotKept(string badRows, string why)
+    {
+        Sheets();
+        Write("Item.csv", ItemHeader + "\nRope,ロープ,5,1,縄,MATERIAL,Rope\n" + badRows + "\nWoodenBranch,枝,1,0,d,MATERIAL,Rope");
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2}");
+        var r = Boot<CSVReader>("CSVReader");
+
+        Assert.Contains(Errors, e => e.Contains(why));
+        Assert.Contains(ITEM.Rope, r.itemNames);
+        Assert.DoesNotContain(ITEM.WoodenBranch, r.itemNames);
+        Assert.False(r.names.ContainsKey(typeof(ITEM)));
+        Assert.Empty(r.recipeStateDic);
+        Assert.False(r.gameObject.IsKept);
+    }
+
+    [Fact]
+    public void EquipmentRarityOutsideZeroToFiveFails()
+    {
+        Sheets();
+        Write("Item.csv", Items());
+        Write("Recipe.csv", RecipeHeader + "\n0,WA_0,剣,10,6,d,WEAPON,{Rope:1}");
+        Boot<CSVReader>("CSVReader");
+        Assert.Contains(Errors, e => e.Contains("rarity 6"));
+    }
+
+    [Fact]
+    public void AMissingItemSheetIsLoggedAndRowsGetNoPicture()
+    {
+        Write("Item.csv", Items());
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2}");
+        var r = Boot<CSVReader>("CSVReader");
+        Assert.Equal(new[] { "Item/Mat" }, Errors);
+        Assert.Null(r.GetOreSpriteDic()[ITEM.Stone]);
+    }
+
+    [Theory]
+    [InlineData("{SlimeBall:2+Nekko:1}", "SlimeBall:2,Nekko:1")]
+    [InlineData("\"{SlimeBall:2+Nekko:1}\"", "SlimeBall:2,Nekko:1")]
+    [InlineData("{Gravel:2+Rope:1}", "Rope:1")]
+    [InlineData("{Rope:2}\r", "Rope:2")]   // CR LF line ends: the CR is not part of the count
+    public void IngredientsParseInColumnOrder(string column, string expected)
+    {
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,n,1,0,d,PICKAXE," + column + "\n1,CopperPickaxe,n,1,0,d,PICKAXE,{Stone:1}");
+        var r = Boot<RecipeReader>("CSVReader");
+        Assert.Empty(Errors);
+        var map = r.GetRecipe(0)!;
+        Assert.Equal(expected, string.Join(",", map.Select(kv => $"{kv.Key}:{kv.Value}")));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void GetRecipeOutOfRangeLogsTheIndexAndReturnsNothing(int index)
+    {
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,n,1,0,d,PICKAXE,{Rope:1}\n1,CopperPickaxe,n,1,0,d,PICKAXE,{Stone:1}");
+        var r = Boot<RecipeReader>("CSVReader");
+        Assert.Null(r.GetRecipe(index));
+        Assert.Contains("指定したインデックスは範囲外です: " + index, Errors);
+    }
+
+    [Theory]
+    [InlineData("{Rope}", "no count")]
+    [InlineData("{}", "no count")]
+    [InlineData("{Rope:x}", "count")]
+    [InlineData("{Rope:1+Rope:2}", "twice")]
+    public void ABadIngredientColumnFails(string column, string why)
+    {
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,n,1,0,d,PICKAXE," + column);
+        var r = Boot<RecipeReader>("CSVReader");
+        Assert.Contains(Errors, e => e.Contains(why));
+        Assert.False(r.gameObject.IsKept);
+    }
+}
