@@ -1,0 +1,61 @@
+using Microsoft.Xna.Framework.Audio;
+using Ooiwa.Engine;
+
+namespace Ooiwa.App;
+
+/// <summary>Feeds the mixer's frames to the sound device through a streaming sound instance.</summary>
+public sealed class AudioOutput : IDisposable
+{
+    // About 23 ms a buffer, a few queued: low latency without gaps at 60 frames a second.
+    const int FramesPerBuffer = 1024;
+    const int BuffersAhead = 3;
+
+    readonly AudioMixer mixer;
+    readonly DynamicSoundEffectInstance instance;
+    readonly float[] mix = new float[FramesPerBuffer * 2];
+    readonly byte[] pcm = new byte[FramesPerBuffer * 4];
+
+    AudioOutput(AudioMixer mixer, DynamicSoundEffectInstance instance)
+    {
+        this.mixer = mixer;
+        this.instance = instance;
+        instance.BufferNeeded += (_, _) => Pump();
+    }
+
+    /// <summary>The mixer playing on the device, or null (with one log line) when there is no usable device.</summary>
+    public static AudioOutput? TryStart(AudioMixer mixer)
+    {
+        try
+        {
+            var inst = new DynamicSoundEffectInstance(AudioMixer.OutputRate, AudioChannels.Stereo);
+            var o = new AudioOutput(mixer, inst);
+            o.Pump();
+            inst.Play();
+            return o;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"No audio device ({e.GetType().Name}: {e.Message}); sound is off.");
+            return null;
+        }
+    }
+
+    /// <summary>Tops up the device's queue; called each frame as well as when the device asks.</summary>
+    public void Pump()
+    {
+        lock (pcm)
+        {
+            while (instance.PendingBufferCount < BuffersAhead)
+            {
+                mixer.Mix(mix, FramesPerBuffer);
+                AudioMixer.ToPcm16(mix, FramesPerBuffer, pcm);
+                instance.SubmitBuffer(pcm);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        try { instance.Stop(); instance.Dispose(); } catch (Exception) { /* the device may already be gone at exit */ }
+    }
+}

@@ -1,0 +1,76 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.App;
+
+/// <summary>
+/// What both hosts do each frame: feed the script, run one engine frame, count frames, and decide when
+/// to stop. The host renders between <see cref="Step"/> and <see cref="AfterFrame"/>.
+/// </summary>
+public sealed class FrameDriver
+{
+    public const float FixedStep = 1f / 60f;
+
+    readonly HostOptions options;
+    readonly ScriptRunner? script;
+    readonly List<string> shots = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    double lastTime;
+    bool stopRequested, finished;
+
+    public HostOptions Options => options;
+    public int FramesRun { get; private set; }
+    public int ExitCode { get; private set; }
+    /// <summary>No more frames: the host should finish (quit hooks run in <see cref="Finish"/>).</summary>
+    public bool Stopping => stopRequested;
+    /// <summary>Screenshots the script asked for during the frame just run.</summary>
+    public IReadOnlyList<string> PendingShots => shots;
+
+    public FrameDriver(HostOptions options, ScriptRunner? script)
+    {
+        this.options = options;
+        this.script = script;
+        if (script != null)
+        {
+            script.ScreenshotRequested = shots.Add;
+            script.QuitRequested = () => stopRequested = true;
+        }
+    }
+
+    /// <summary>Asks for a clean stop after the current frame (window close, Ctrl+C).</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>Runs one frame unless a stop is pending. Returns whether a frame ran.</summary>
+    public bool Step()
+    {
+        if (stopRequested) return false;
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
+        lastTime = now;
+
+        script?.Feed();
+        if (script?.Failure != null)
+        {
+            // The runner has logged what went wrong.
+            ExitCode = 2;
+            stopRequested = true;
+            return false;
+        }
+        Runtime.Tick(dt);
+        FramesRun++;
+        if (options.Frames is { } n && FramesRun >= n) stopRequested = true;
+        return true;
+    }
+
+    /// <summary>Clears the screenshots once the host has saved them.</summary>
+    public void ShotsTaken() => shots.Clear();
+
+    /// <summary>Quit hooks, destroy hooks and the preference save, once.</summary>
+    public void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        stopRequested = true;
+        Runtime.Quit();
+        Log.Info($"Stopped after {FramesRun} frames.");
+    }
+}

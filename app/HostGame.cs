@@ -1,0 +1,206 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Ooiwa.Engine;
+using Key = Ooiwa.Engine.Key;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Ooiwa.App;
+
+/// <summary>
+/// The window: renders the scene at the reference size into a target, letterboxes it into the window,
+/// and turns mouse, keys and typed text into engine input.
+/// </summary>
+public sealed class HostGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "おおいわ ほりほり";
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    readonly FrameDriver driver;
+    readonly AudioMixer mixer;
+    readonly string? bootScene;
+    readonly GraphicsDeviceManager graphics;
+    AudioOutput? audio;
+    RenderTarget2D? target;
+    SceneRenderer? renderer;
+    SpriteBatch? present;
+    bool inBackground, textInputOn, resizing;
+    ButtonState lastButton = ButtonState.Released;
+    Point lastMouse = new(int.MinValue, int.MinValue);
+    readonly HashSet<Key> held = new();
+
+    public HostGame(FrameDriver driver, AudioMixer mixer, string? bootScene)
+    {
+        this.driver = driver;
+        this.mixer = mixer;
+        this.bootScene = bootScene;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnResize;
+        Window.TextInput += OnTextInput;
+        Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        Activated += (_, _) => SetBackground(false);
+        Deactivated += (_, _) => SetBackground(true);
+        Exiting += (_, _) => Finish();
+    }
+
+    protected override void LoadContent()
+    {
+        target = new RenderTarget2D(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        renderer = new SceneRenderer(GraphicsDevice, Program.FontFile);
+        present = new SpriteBatch(GraphicsDevice);
+        NativeSdl.SetIcon(Window.Handle, Path.Combine(Resources.Root, "UI", "WindowIcon.png"));
+        NativeSdl.TextInput(false);
+        audio = AudioOutput.TryStart(mixer);
+        Audio.Backend = audio != null ? mixer : new SilentAudio();
+        if (bootScene != null) Runtime.Boot(bootScene);
+    }
+
+    void OnResize(object? sender, EventArgs e)
+    {
+        if (resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    // Focus loss and minimising are the same to the game: it goes to the background, once per transition.
+    void SetBackground(bool value)
+    {
+        if (value == inBackground || driver.Stopping) return;
+        inBackground = value;
+        if (value) { Log.Info("Window lost focus: background."); Runtime.Background(); }
+        else { Log.Info("Window back in focus: return."); Runtime.Return(); }
+    }
+
+    void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (!EventSystem.WantsText || char.IsControl(e.Character)) return;
+        Input.QueueText(e.Character.ToString());
+    }
+
+    void OnKey(Keys k, bool down)
+    {
+        var key = KeyMap.ToEngine(k);
+        if (key == Key.None) return;
+        if (down)
+        {
+            // Held keys repeat only where repeating is useful: editing.
+            if (held.Add(key) || key is Key.Backspace or Key.Delete or Key.Left or Key.Right) Input.QueueKeyDown(key);
+        }
+        else if (held.Remove(key)) Input.QueueKeyUp(key);
+    }
+
+    Letterbox Box => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    void PollPointer()
+    {
+        var m = Mouse.GetState(Window);
+        var pos = new Point(m.X, m.Y);
+        var at = Box.ToReference(new Vector2(m.X, m.Y));
+        if (m.LeftButton != lastButton)
+        {
+            // Only a press inside the window counts; a release always does, so nothing stays held.
+            bool inside = m.X >= 0 && m.Y >= 0 && m.X < Window.ClientBounds.Width && m.Y < Window.ClientBounds.Height;
+            if (m.LeftButton == ButtonState.Pressed && (inside && IsActive))
+                Input.QueuePointer(PointerKind.Down, at);
+            else if (m.LeftButton == ButtonState.Released)
+                Input.QueuePointer(PointerKind.Up, at);
+            lastButton = m.LeftButton;
+        }
+        else if (pos != lastMouse) Input.QueuePointer(PointerKind.Move, at);
+        lastMouse = pos;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        audio?.Pump();
+        var wanted = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
+        if (TargetElapsedTime != wanted) TargetElapsedTime = wanted;
+        if (EventSystem.WantsText != textInputOn)
+        {
+            textInputOn = EventSystem.WantsText;
+            NativeSdl.TextInput(textInputOn);
+        }
+        if (!driver.Stopping && driver.Options.Script == null) PollPointer();
+        driver.Step();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var dev = GraphicsDevice;
+        dev.SetRenderTarget(target);
+        if (bootScene == null)
+        {
+            dev.Clear(Microsoft.Xna.Framework.Color.Black);
+            renderer!.DrawMessage(Program.NoSceneMessage, Screen.ReferenceWidth, Screen.ReferenceHeight, 48, Microsoft.Xna.Framework.Color.White);
+        }
+        else renderer!.DrawScene(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
+        dev.SetRenderTarget(null);
+
+        dev.Clear(Microsoft.Xna.Framework.Color.Black);
+        var box = Box;
+        present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(target, new Rectangle((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height)), Microsoft.Xna.Framework.Color.White);
+        present.End();
+
+        foreach (var shot in driver.PendingShots) SaveScreenshot(shot);
+        driver.ShotsTaken();
+        base.Draw(gameTime);
+        if (driver.Stopping) Exit();
+    }
+
+    static Microsoft.Xna.Framework.Color ClearColour()
+    {
+        var c = Camera.main?.backgroundColor ?? Ooiwa.Engine.Color.Black;
+        return new Microsoft.Xna.Framework.Color(c.r, c.g, c.b, 1f);
+    }
+
+    void SaveScreenshot(string file)
+    {
+        if (target == null) return;
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var fs = File.Create(full);
+            target.SaveAsPng(fs, target.Width, target.Height);
+            Log.Info($"Screenshot saved: {full}");
+        }
+        catch (Exception e) { Log.Error($"Screenshot {file} failed: {e.Message}"); }
+    }
+
+    bool finishedOnce;
+
+    void Finish()
+    {
+        if (finishedOnce) return;
+        finishedOnce = true;
+        if (driver.Options.Screenshot is { } shot) SaveScreenshot(shot);
+        driver.Finish();
+        audio?.Dispose();
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        target?.Dispose();
+        present?.Dispose();
+    }
+}

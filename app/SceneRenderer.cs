@@ -1,0 +1,272 @@
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Ooiwa.Engine;
+using Color = Ooiwa.Engine.Color;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Ooiwa.App;
+
+/// <summary>
+/// Draws the engine's draw list into a target at the reference size. Draw items are in y-up reference
+/// pixels; the target is y-down, so every point is flipped on the way.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly GraphicsDevice device;
+    readonly QuadBatch batch;
+    readonly TextureCache textures;
+    readonly FontSystem fonts;
+    readonly List<DrawItem> items = new();
+    readonly ConditionalWeakTable<Text, LayoutCache> layouts = new();
+    int height;
+
+    sealed class LayoutCache
+    {
+        public string Text = "";
+        public float Size, Width;
+        public bool Rich, Wrap;
+        public List<TextLine> Lines = new();
+    }
+
+    public SceneRenderer(GraphicsDevice device, string fontFile)
+    {
+        this.device = device;
+        batch = new QuadBatch(device);
+        textures = new TextureCache(device);
+        fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        fonts.AddFont(File.ReadAllBytes(fontFile));
+    }
+
+    public TextureCache Textures => textures;
+    public FontSystem Fonts => fonts;
+
+    /// <summary>Clears the bound target and draws every item the scene lists now.</summary>
+    public void DrawScene(int targetWidth, int targetHeight, XColor clear)
+    {
+        DrawList.Collect(items);
+        device.Clear(clear);
+        Draw(items, targetWidth, targetHeight);
+    }
+
+    public void Draw(List<DrawItem> list, int targetWidth, int targetHeight)
+    {
+        height = targetHeight;
+        batch.Begin(targetWidth, targetHeight);
+        foreach (var it in list)
+        {
+            batch.SetScissor(it.clipped ? ToScissor(it.clip) : null);
+            switch (it.kind)
+            {
+                case DrawKind.Image when it.graphic is Image img: DrawImage(it, img); break;
+                case DrawKind.Text when it.graphic is Text txt: DrawText(it, txt); break;
+                case DrawKind.Particle: DrawParticle(it); break;
+            }
+        }
+        batch.Flush();
+    }
+
+    /// <summary>Draws a plain message centred in the target (the host's own notices).</summary>
+    public void DrawMessage(string message, int targetWidth, int targetHeight, float size, XColor colour)
+    {
+        batch.Begin(targetWidth, targetHeight);
+        var font = fonts.GetFont(size);
+        var runs = new List<TextRun> { new(message, null) };
+        var lines = TextLayout.Lines(runs, c => font.MeasureString(c.ToString()).X, targetWidth * 0.8f, true);
+        float lh = font.LineHeight;
+        float y = (targetHeight - lh * lines.Count) / 2;
+        batch.GlyphTransform = Matrix.Identity;
+        foreach (var l in lines)
+        {
+            float x = (targetWidth - l.Width) / 2;
+            foreach (var r in l.Runs)
+            {
+                font.DrawText(batch, r.Text, new Vector2(x, y), colour);
+                foreach (var ch in r.Text) x += Advance(font, ch);
+            }
+            y += lh;
+        }
+        batch.Flush();
+    }
+
+    Rectangle ToScissor(Ooiwa.Engine.Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int y0 = (int)MathF.Floor(height - r.yMax), y1 = (int)MathF.Ceiling(height - r.yMin);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    Vector2 Flip(System.Numerics.Vector2 p) => new(p.X, height - p.Y);
+
+    static XColor Premul(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new XColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    // A point of the item's quad at (s, t): s left to right, t bottom to top, both 0..1.
+    static System.Numerics.Vector2 At(in DrawItem it, float s, float t) =>
+        it.c0 + (it.c3 - it.c0) * s + (it.c1 - it.c0) * t;
+
+    void DrawParticle(in DrawItem it)
+    {
+        var sp = it.sprite;
+        var tex = textures.Get(sp?.texture);
+        var (uv0, uv1) = Uv(sp, tex);
+        var c = Premul(it.color);
+        batch.Quad(tex, SamplerState.PointClamp, Flip(it.c1), Flip(it.c2), Flip(it.c3), Flip(it.c0), uv0, uv1, c, c);
+    }
+
+    static (Vector2, Vector2) Uv(Sprite? sp, Texture2D tex)
+    {
+        if (sp == null || sp.texture.Path == null) return (Vector2.Zero, Vector2.One);
+        var r = sp.rect;
+        return (new Vector2(r.x / tex.Width, r.y / tex.Height), new Vector2(r.xMax / tex.Width, r.yMax / tex.Height));
+    }
+
+    void DrawImage(in DrawItem it, Image img)
+    {
+        var sp = img.sprite;
+        var tex = textures.Get(sp?.texture);
+        var (uv0, uv1) = Uv(sp, tex);
+        var bottom = it.color;
+        var top = img.gradientTop ?? it.color;
+        var size = img.gameObject.transform is RectTransform rt ? rt.size : System.Numerics.Vector2.One;
+
+        float s0 = 0, s1 = 1, t0 = 0, t1 = 1;
+        if (img.preserveAspect && sp != null && sp.rect.height > 0 && size.X > 0 && size.Y > 0)
+        {
+            var pivot = img.gameObject.transform is RectTransform r2 ? r2.pivot : new System.Numerics.Vector2(0.5f);
+            float aspect = sp.rect.width / sp.rect.height;
+            if (size.X / size.Y > aspect)
+            {
+                float k = size.Y * aspect / size.X;
+                s0 = (1 - k) * pivot.X; s1 = s0 + k;
+            }
+            else
+            {
+                float k = size.X / aspect / size.Y;
+                t0 = (1 - k) * pivot.Y; t1 = t0 + k;
+            }
+        }
+
+        if (img.type == ImageType.Sliced && sp != null && sp.border != System.Numerics.Vector4.Zero && size.X > 0 && size.Y > 0)
+        {
+            DrawSliced(it, sp, tex, uv0, uv1, size, bottom, top);
+            return;
+        }
+        Cell(it, tex, s0, t0, s1, t1, uv0.X, uv1.Y, uv1.X, uv0.Y, bottom, top);
+    }
+
+    void DrawSliced(in DrawItem it, Sprite sp, Texture2D tex, Vector2 uv0, Vector2 uv1, System.Numerics.Vector2 size, Color bottom, Color top)
+    {
+        var b = sp.border; // left, bottom, right, top in sprite pixels (one pixel per canvas unit)
+        float l = b.X, bo = b.Y, r = b.Z, tp = b.W;
+        // Borders wider than the rect shrink in proportion, as the rect gets too small for them.
+        if (l + r > size.X && l + r > 0) { float k = size.X / (l + r); l *= k; r *= k; }
+        if (bo + tp > size.Y && bo + tp > 0) { float k = size.Y / (bo + tp); bo *= k; tp *= k; }
+        float[] s = { 0, l / size.X, 1 - r / size.X, 1 };
+        float[] t = { 0, bo / size.Y, 1 - tp / size.Y, 1 };
+        float[] u = { uv0.X, uv0.X + b.X / tex.Width, uv1.X - b.Z / tex.Width, uv1.X };
+        float[] v = { uv1.Y, uv1.Y - b.Y / tex.Height, uv0.Y + b.W / tex.Height, uv0.Y }; // bottom to top
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+                if (s[x + 1] > s[x] && t[y + 1] > t[y])
+                    Cell(it, tex, s[x], t[y], s[x + 1], t[y + 1], u[x], v[y], u[x + 1], v[y + 1], bottom, top);
+    }
+
+    // One sub-rectangle (s0,t0)-(s1,t1) of the item's quad with texture coordinates u0..u1 (left, right) and v0..v1 (bottom, top).
+    void Cell(in DrawItem it, Texture2D tex, float s0, float t0, float s1, float t1, float u0, float v0, float u1, float v1, Color bottom, Color top)
+    {
+        var cb = Premul(Color.LerpUnclamped(bottom, top, t0));
+        var ct = Premul(Color.LerpUnclamped(bottom, top, t1));
+        batch.Quad(tex, SamplerState.PointClamp,
+            Flip(At(it, s0, t1)), Flip(At(it, s1, t1)), Flip(At(it, s1, t0)), Flip(At(it, s0, t0)),
+            new Vector2(u0, v1), new Vector2(u1, v0), ct, cb);
+    }
+
+    /// <summary>Text is laid out in its rect's own frame, then mapped onto the rect's on-screen corners.</summary>
+    void DrawText(in DrawItem it, Text txt)
+    {
+        if (string.IsNullOrEmpty(txt.text) || it.color.a <= 0 && txt.outlineWidth <= 0) return;
+        var size = txt.gameObject.transform is RectTransform rt ? rt.size : System.Numerics.Vector2.Zero;
+        var ex = it.c2 - it.c1; // along the top edge, left to right
+        var ey = it.c0 - it.c1; // down the left edge
+        float w = ex.Length(), h = ey.Length();
+        if (w < 1e-3f || h < 1e-3f || size.X <= 0 || size.Y <= 0) return;
+        float k = h / size.Y;
+        float px = txt.fontSize * k;
+        if (px < 1f) return;
+        float basePx = Quantise(px);
+        float r = px / basePx; // residual scale, folded into the transform below
+        var font = fonts.GetFont(basePx);
+        float boxW = w / r, boxH = h / r;
+
+        var lines = Layout(txt, font, basePx, boxW);
+        float lineH = font.LineHeight * txt.lineSpacing;
+        float total = font.LineHeight + lineH * (lines.Count - 1);
+        int a = (int)txt.alignment;
+        float y0 = (a / 3) switch { 0 => 0, 1 => (boxH - total) / 2, _ => boxH - total };
+
+        // layout (x, y) -> c1 + ex * x * r / w + ey * y * r / h (y up), then flipped to target pixels.
+        var ax = ex * (r / w);
+        var ay = ey * (r / h);
+        batch.GlyphTransform = new Matrix(
+            ax.X, -ax.Y, 0, 0,
+            ay.X, -ay.Y, 0, 0,
+            0, 0, 1, 0,
+            it.c1.X, height - it.c1.Y, 0, 1);
+
+        if (txt.outlineWidth > 0 && txt.outlineColor.a > 0)
+        {
+            var oc = Premul(txt.outlineColor.WithAlpha(txt.outlineColor.a * it.color.a));
+            float d = txt.outlineWidth * k / r; // outline width is in canvas units, like the font size
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) DrawLines(lines, font, a, boxW, y0, lineH, dx * d, dy * d, oc, null);
+        }
+        DrawLines(lines, font, a, boxW, y0, lineH, 0, 0, Premul(it.color), it.color);
+        batch.GlyphTransform = Matrix.Identity;
+    }
+
+    void DrawLines(List<TextLine> lines, SpriteFontBase font, int align, float boxW, float y0, float lineH, float ox, float oy, XColor plain, Color? tint)
+    {
+        float y = y0 + oy;
+        foreach (var line in lines)
+        {
+            float x = (align % 3) switch { 0 => 0, 1 => (boxW - line.Width) / 2, _ => boxW - line.Width } + ox;
+            foreach (var run in line.Runs)
+            {
+                // A run's own colour keeps the graphic's alpha, as tinted text fades with its graphic.
+                var col = tint.HasValue && run.Color is { } rc ? Premul(rc.WithAlpha(rc.a * tint.Value.a)) : plain;
+                font.DrawText(batch, run.Text, new Vector2(x, y), col);
+                foreach (var ch in run.Text) x += Advance(font, ch);
+            }
+            y += lineH;
+        }
+    }
+
+    List<TextLine> Layout(Text txt, SpriteFontBase font, float basePx, float boxW)
+    {
+        var c = layouts.GetOrCreateValue(txt);
+        if (c.Text == txt.text && c.Size == basePx && c.Rich == txt.richText && c.Wrap == txt.wrap && (!txt.wrap || MathF.Abs(c.Width - boxW) < 0.5f))
+            return c.Lines;
+        c.Text = txt.text; c.Size = basePx; c.Rich = txt.richText; c.Wrap = txt.wrap; c.Width = boxW;
+        c.Lines = TextLayout.Lines(RichText.Parse(txt.text, txt.richText), ch => Advance(font, ch), boxW, txt.wrap);
+        return c.Lines;
+    }
+
+    static float Advance(SpriteFontBase font, char ch) => font.MeasureString(ch.ToString()).X;
+
+    // Few glyph sizes are rasterised even while text scales in a tween.
+    static float Quantise(float px) => px <= 48 ? MathF.Round(px) : MathF.Round(px / 4) * 4;
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

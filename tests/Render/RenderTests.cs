@@ -1,0 +1,201 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Ooiwa.App;
+using Ooiwa.Engine;
+using Xunit;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Ooiwa.Tests.Render;
+
+/// <summary>Draws small scenes through the real renderer into a reference-size target and reads its pixels.</summary>
+public class RenderTests : EngineFixture
+{
+    const int W = Screen.ReferenceWidth, H = Screen.ReferenceHeight;
+    readonly Canvas canvas;
+
+    public RenderTests()
+    {
+        canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.mode = CanvasMode.Overlay;
+    }
+
+    static RectTransform Box(string name, Transform parent, Vector2 pos, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.anchoredPosition = pos;
+        go.rectTransform.sizeDelta = size;
+        return go.rectTransform;
+    }
+
+    /// <summary>Renders the current scene over the clear colour; pixels in screenshot order (y down).</summary>
+    static XColor[] Render(XColor clear) => Gpu.Instance.Run(dev =>
+    {
+        using var target = new RenderTarget2D(dev, W, H);
+        using var r = new SceneRenderer(dev, Program.FontFile);
+        dev.SetRenderTarget(target);
+        r.DrawScene(W, H, clear);
+        dev.SetRenderTarget(null);
+        var px = new XColor[W * H];
+        target.GetData(px);
+        return px;
+    });
+
+    // Screenshot pixel (x, y down) of the engine's screen point (y up).
+    static XColor At(XColor[] px, float x, float yUp) => px[(int)(H - 1 - yUp) * W + (int)x];
+
+    static void Near(XColor want, XColor got, int tolerance = 3)
+    {
+        Assert.True(Math.Abs(want.R - got.R) <= tolerance && Math.Abs(want.G - got.G) <= tolerance && Math.Abs(want.B - got.B) <= tolerance,
+            $"expected {want}, got {got}");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f, 255, 0, 0)]
+    [InlineData(1f, 0f, 0f, 0.5f, 128, 0, 128)]   // half red over blue
+    [InlineData(0f, 1f, 0f, 0f, 0, 0, 255)]       // invisible
+    [InlineData(0.5f, 0.5f, 0.5f, 1f, 128, 128, 128)]
+    public void ImageColourMultipliesAndAlphaBlendsOverWhatIsBelow(float r, float g, float b, float a, int er, int eg, int eb)
+    {
+        var img = Box("img", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Image>();
+        img.color = new Ooiwa.Engine.Color(r, g, b, a);
+        var px = Render(new XColor(0, 0, 255));
+        Near(new XColor(er, eg, eb), At(px, W / 2f, H / 2f));
+        Near(new XColor(0, 0, 255), At(px, W / 2f + 210, H / 2f)); // just outside the rect
+    }
+
+    [Fact]
+    public void JapaneseTextDrawsGlyphPixelsInsideItsRect_AndColourTagsColourThem()
+    {
+        var rt = Box("label", canvas.transform, new Vector2(0, 300), new Vector2(800, 200));
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = "おおいわ<color=#FF0000>ほり</color>";
+        t.fontSize = 100;
+        t.color = Ooiwa.Engine.Color.Black;
+        var px = Render(XColor.White);
+
+        int dark = 0, red = 0, outside = 0;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var c = px[y * W + x];
+                bool inRect = x >= 140 && x < 940 && y >= 560 && y < 760;
+                if (c.R < 60 && c.G < 60 && c.B < 60) { if (inRect) dark++; else outside++; }
+                if (c.R > 200 && c.G < 60 && c.B < 60 && inRect) red++;
+            }
+        Assert.True(dark > 2000, $"only {dark} dark glyph pixels");
+        Assert.True(red > 1000, $"only {red} red glyph pixels");
+        Assert.Equal(0, outside);
+    }
+
+    [Fact]
+    public void AMaskClipsItsChildren()
+    {
+        var mask = Box("mask", canvas.transform, Vector2.Zero, new Vector2(200, 200));
+        mask.gameObject.AddComponent<RectMask>();
+        var child = Box("child", mask, Vector2.Zero, new Vector2(600, 600)).gameObject.AddComponent<Image>();
+        child.color = Ooiwa.Engine.Color.Red;
+        var px = Render(XColor.Black);
+        Near(XColor.Red, At(px, W / 2f + 90, H / 2f));
+        Near(XColor.Black, At(px, W / 2f + 150, H / 2f));
+    }
+
+    /// <summary>A 6x6 picture: red 2-pixel corners, green edges, blue middle; left half of the middle row darker.</summary>
+    static string NineSlicePng()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"ooiwa-slice-{Environment.ProcessId}.png");
+        Gpu.Instance.Run(dev =>
+        {
+            var data = new XColor[36];
+            for (int y = 0; y < 6; y++)
+                for (int x = 0; x < 6; x++)
+                {
+                    bool ex = x < 2 || x > 3, ey = y < 2 || y > 3;
+                    data[y * 6 + x] = ex && ey ? XColor.Red : ex || ey ? XColor.Lime : XColor.Blue;
+                }
+            using var tex = new Texture2D(dev, 6, 6);
+            tex.SetData(data);
+            using var fs = File.Create(file);
+            tex.SaveAsPng(fs, 6, 6);
+            return 0;
+        });
+        return file;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]   // flipped: the same picture, it is symmetric
+    [InlineData(1f, 90f)]   // turned a quarter: still a square
+    public void ASlicedImageKeepsItsBordersAtSpritePixelSizeWhateverItsTransform(float scaleX, float rotZ)
+    {
+        var file = NineSlicePng();
+        var sprite = new Sprite("slice", new Ooiwa.Engine.Texture(file, 6, 6), new Ooiwa.Engine.Rect(0, 0, 6, 6)) { border = new Vector4(2, 2, 2, 2) };
+        var rt = Box("panel", canvas.transform, Vector2.Zero, new Vector2(300, 300));
+        rt.localScale = new Vector3(scaleX, 1, 1);
+        rt.localEulerAngles = new Vector3(0, 0, rotZ);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.type = ImageType.Sliced;
+        var px = Render(XColor.Black);
+        float cx = W / 2f, cy = H / 2f;
+        Near(XColor.Blue, At(px, cx, cy));
+        Near(XColor.Red, At(px, cx - 149, cy - 149));
+        Near(XColor.Lime, At(px, cx - 149, cy));
+        Near(XColor.Blue, At(px, cx - 146, cy));
+        Near(XColor.Black, At(px, cx - 152, cy));
+    }
+
+    /// <summary>A 2x1 picture: red left, blue right.</summary>
+    static Sprite Halves()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"ooiwa-halves-{Environment.ProcessId}.png");
+        Gpu.Instance.Run(dev =>
+        {
+            using var tex = new Texture2D(dev, 2, 1);
+            tex.SetData(new[] { XColor.Red, XColor.Blue });
+            using var fs = File.Create(file);
+            tex.SaveAsPng(fs, 2, 1);
+            return 0;
+        });
+        return new Sprite("halves", new Ooiwa.Engine.Texture(file, 2, 1), new Ooiwa.Engine.Rect(0, 0, 2, 1));
+    }
+
+    [Fact]
+    public void PreserveAspectFitsTheSpriteInsideItsRect()
+    {
+        var img = Box("wide", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Image>();
+        img.sprite = Halves();
+        img.preserveAspect = true;
+        var px = Render(XColor.Black);
+        Near(XColor.Red, At(px, W / 2f - 100, H / 2f + 90));
+        Near(XColor.Black, At(px, W / 2f - 100, H / 2f + 110));
+        Near(XColor.Black, At(px, W / 2f + 100, H / 2f - 110));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, true)]
+    [InlineData(-1f, 0f, false)]   // negative x-scale mirrors
+    [InlineData(1f, 180f, false)]  // half a turn puts the left half on the right
+    public void ASimpleImageMapsItsSpriteOntoTheCornersWithFlipsAndTurns(float scaleX, float rotZ, bool redOnLeft)
+    {
+        var rt = Box("halves", canvas.transform, Vector2.Zero, new Vector2(400, 200));
+        rt.localScale = new Vector3(scaleX, 1, 1);
+        rt.localEulerAngles = new Vector3(0, 0, rotZ);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = Halves();
+        var px = Render(XColor.Black);
+        Near(redOnLeft ? XColor.Red : XColor.Blue, At(px, W / 2f - 100, H / 2f));
+        Near(redOnLeft ? XColor.Blue : XColor.Red, At(px, W / 2f + 100, H / 2f));
+    }
+
+    [Fact]
+    public void AVerticalGradientTintsTheTopWithItsOwnColour()
+    {
+        var img = Box("sky", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Image>();
+        img.color = Ooiwa.Engine.Color.Black;
+        img.gradientTop = Ooiwa.Engine.Color.White;
+        var px = Render(XColor.Red);
+        Assert.True(At(px, W / 2f, H / 2f + 190).R > 230);
+        Assert.True(At(px, W / 2f, H / 2f - 190).R < 25);
+        Near(new XColor(128, 128, 128), At(px, W / 2f, H / 2f), 4);
+    }
+}
