@@ -52,10 +52,16 @@ public sealed class RectTransform : Transform
         anchored = Vector2.Zero;
     }
 
-    public Vector2 size => SizeIn(ParentRect());
+    public Vector2 size { get { var r = rect; return new Vector2(r.width, r.height); } }
 
-    /// <summary>The rect in its own local units, relative to its pivot.</summary>
-    public Rect rect => RectIn(ParentRect());
+    /// <summary>The rect in its own local units, relative to its pivot. A root canvas covers the whole canvas, as drawn.</summary>
+    public Rect rect => parentValue == null && gameObject.GetComponent<Canvas>() is { } c ? CanvasRect(c) : RectIn(ParentRect());
+
+    static Rect CanvasRect(Canvas c)
+    {
+        var s = c.CanvasSize;
+        return new Rect(-s.X / 2, -s.Y / 2, s.X, s.Y);
+    }
 
     Vector2 SizeIn(Rect p) => new(p.width * (anchorMax.X - anchorMin.X) + sizeDelta.X,
                                   p.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
@@ -76,11 +82,7 @@ public sealed class RectTransform : Transform
     {
         if (parentValue is RectTransform pr) return pr.rect;
         var canvas = gameObject.GetComponent<Canvas>();
-        if (canvas != null && parentValue == null)
-        {
-            var s = canvas.CanvasSize;
-            return new Rect(-s.X / 2, -s.Y / 2, s.X, s.Y);
-        }
+        if (canvas != null && parentValue == null) return CanvasRect(canvas);
         return new Rect(0, 0, 0, 0);
     }
 

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Ooiwa.Engine;
+using Xunit;
+
+namespace Ooiwa.Tests.Engine;
+
+public class UiWidgetTests : UiFixture
+{
+    // ---- Slider ----
+
+    static Slider MakeSlider(Transform parent, float min, float max, bool whole)
+    {
+        var rt = Box("Slider", parent, Vector2.Zero, new(400, 40));
+        var s = rt.gameObject.AddComponent<Slider>();
+        s.fillRect = Box("Fill", rt, Vector2.Zero, Vector2.Zero);
+        s.handleRect = Box("Handle", rt, Vector2.Zero, new(30, 30));
+        s.minValue = min;
+        s.maxValue = max;
+        s.wholeNumbers = whole;
+        return s;
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, false, 12f, 10f)]
+    [InlineData(0f, 10f, false, -1f, 0f)]
+    [InlineData(0f, 10f, false, 2.25f, 2.25f)]
+    [InlineData(0f, 10f, true, 3.4f, 3f)]
+    [InlineData(0f, 10f, true, 3.5f, 4f)]
+    [InlineData(1f, 99f, true, 0f, 1f)]
+    public void SliderClampsAndRounds(float min, float max, bool whole, float set, float expected)
+    {
+        var s = MakeSlider(MakeCanvas().transform, min, max, whole);
+        s.value = set;
+        Assert.Equal(expected, s.value);
+        var n = (expected - min) / (max - min);
+        Assert.Equal(n, s.fillRect!.anchorMax.X, 4);
+        Assert.Equal(n, s.handleRect!.anchorMin.X, 4);
+    }
+
+    [Fact]
+    public void SliderNotifiesOnlyWhenTheValueChanges()
+    {
+        var s = MakeSlider(MakeCanvas().transform, 0, 10, true);
+        var heard = new List<float>();
+        s.onValueChanged.AddListener(heard.Add);
+        s.value = 4;
+        s.value = 4.2f;           // rounds to the same value
+        s.SetValueWithoutNotify(7);
+        s.value = 7;
+        s.maxValue = 5;           // the value follows the new range
+        Assert.Equal(new[] { 4f, 5f }, heard);
+        Assert.Equal(5f, s.value);
+    }
+
+    [Fact]
+    public void PressingAndDraggingSetTheValueFromThePointerX()
+    {
+        var s = MakeSlider(MakeCanvas().transform, 0, 4, true);
+        var heard = new List<float>();
+        s.onValueChanged.AddListener(heard.Add);
+        // The slider spans x 340..740 on screen.
+        Pointer(PointerKind.Down, new Vector2(440, Center.Y));
+        Assert.Equal(1f, s.value);
+        Pointer(PointerKind.Move, new Vector2(640, Center.Y + 15));
+        Assert.Equal(3f, s.value);
+        Pointer(PointerKind.Move, new Vector2(2000, Center.Y + 300));
+        Pointer(PointerKind.Up, new Vector2(2000, Center.Y + 300));
+        Assert.Equal(4f, s.value);
+        Assert.Equal(new[] { 1f, 3f, 4f }, heard);
+    }
+
+    // ---- Scroll view ----
+
+    /// <summary>A 400x300 viewport at the screen centre with top-anchored content of the given height.</summary>
+    static ScrollRect MakeScroll(float contentHeight, out RectTransform content)
+    {
+        var canvas = MakeCanvas();
+        var viewport = Box("Viewport", canvas.transform, Vector2.Zero, new(400, 300));
+        viewport.gameObject.AddComponent<RectMask>();
+        var sr = viewport.gameObject.AddComponent<ScrollRect>();
+        content = Box("Content", viewport, Vector2.Zero, new(400, contentHeight), image: false);
+        content.anchor = new Vector2(0.5f, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        sr.content = content;
+        return sr;
+    }
+
+    [Theory]
+    [InlineData(1000f, 1f, 0f)]
+    [InlineData(1000f, 0f, 700f)]
+    [InlineData(1000f, 0.5f, 350f)]
+    [InlineData(1000f, 2f, 0f)]
+    // Shorter than the viewport: stays at the top whatever is asked.
+    [InlineData(200f, 0f, 0f)]
+    public void NormalisedPositionPlacesTheContent(float height, float normalised, float expectedY)
+    {
+        var sr = MakeScroll(height, out var content);
+        sr.verticalNormalizedPosition = normalised;
+        Assert.Equal(expectedY, content.anchoredPosition.Y, 3);
+        Assert.Equal(height > 300 ? Math.Clamp(normalised, 0, 1) : 1f, sr.verticalNormalizedPosition, 3);
+    }
+
+    [Theory]
+    // Drag up by 200: the list follows; a long fling stops at the end; dragging down from the top does nothing.
+    [InlineData(1000f, 200f, 200f, 700f)]
+    [InlineData(1000f, 3000f, 700f, 700f)]
+    [InlineData(1000f, -200f, 0f, 0f)]
+    [InlineData(200f, 200f, 0f, 0f)]
+    public void DragScrollsWithinTheContentExtent(float height, float dragUp, float minY, float maxY)
+    {
+        var sr = MakeScroll(height, out var content);
+        Drag(Center, Center + new Vector2(0, dragUp), steps: 5);
+        Assert.InRange(content.anchoredPosition.Y, minY - 0.01f, maxY + 0.01f);
+        var released = content.anchoredPosition.Y;
+        Frames(120);
+        Assert.InRange(content.anchoredPosition.Y, minY - 0.01f, maxY + 0.01f);
+        Assert.Equal(Vector2.Zero, sr.Velocity);
+        if (dragUp == 200f && height > 300) Assert.True(content.anchoredPosition.Y > released + 1, "coasts on after release");
+    }
+
+    [Fact]
+    public void ContentOutsideTheViewportIsNotHit()
+    {
+        MakeScroll(1000, out var content);
+        // Rows hang from the content's top edge.
+        Box("inside", content, new(0, -100), new(400, 100)).anchor = new Vector2(0.5f, 1);
+        Box("below", content, new(0, -400), new(400, 100)).anchor = new Vector2(0.5f, 1);
+        Assert.Equal("inside", EventSystem.TopmostAt(Center + new Vector2(0, 50))?.name);
+        Assert.Null(EventSystem.TopmostAt(Center + new Vector2(0, -250)));
+    }
+
+    // ---- Input field ----
+
+    InputField MakeField(int limit = 0)
+    {
+        var canvas = MakeCanvas();
+        var rt = Box("NameField", canvas.transform, Vector2.Zero, new(600, 80));
+        var f = rt.gameObject.AddComponent<InputField>();
+        f.textComponent = Box("Text", rt, Vector2.Zero, new(580, 70), image: false).gameObject.AddComponent<Text>();
+        f.placeholder = Box("Placeholder", rt, Vector2.Zero, new(580, 70), image: false).gameObject.AddComponent<Text>();
+        f.textComponent.raycastTarget = f.placeholder.raycastTarget = false;
+        f.characterLimit = limit;
+        Box("Elsewhere", canvas.transform, new(0, 500), new(100, 100));
+        return f;
+    }
+
+    static void Type(string steps)
+    {
+        // '<' is Backspace; every step is one frame.
+        foreach (var step in steps.Split('|'))
+        {
+            if (step == "<") Input.QueueKeyDown(Key.Backspace);
+            else Input.QueueText(step);
+            Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "ab|いしや|<", "abいし")]
+    [InlineData(0, "大岩|を|掘る", "大岩を掘る")]
+    [InlineData(0, "<|a|<|<", "")]
+    [InlineData(0, "a\nb\t", "ab")]
+    [InlineData(0, "x😀|<", "x")]
+    [InlineData(3, "abcd|e", "abc")]
+    [InlineData(3, "ぬるぽが", "ぬるぽ")]
+    public void TypingAppendsAndBackspaceDeletes(int limit, string steps, string expected)
+    {
+        var f = MakeField(limit);
+        Tap(Center);
+        Assert.True(f.isFocused);
+        Type(steps);
+        Assert.Equal(expected, f.text);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("tapElsewhere")]
+    public void EndingTheEditReportsTheTextOnce(string how)
+    {
+        var f = MakeField();
+        var ended = new List<string>();
+        f.onEndEdit.AddListener(ended.Add);
+        Type("ignored before focus");
+        Tap(Center);
+        Assert.Same(f, EventSystem.Focus);
+        Type("たろう");
+        if (how == "enter") { Input.QueueKeyDown(Key.Enter); Frames(1); }
+        else Tap(Center + new Vector2(0, 500));
+        Input.QueueKeyDown(Key.Enter);
+        Frames(1);
+        Type("more");
+        Assert.Equal(new[] { "たろう" }, ended);
+        Assert.Null(EventSystem.Focus);
+        Assert.False(f.isFocused);
+        Assert.Equal("たろう", f.text);
+    }
+
+    [Fact]
+    public void FieldShowsTextWithABlinkingCaretAndAPlaceholderWhenEmpty()
+    {
+        var f = MakeField();
+        Assert.True(f.placeholder!.enabled);
+        Tap(Center);
+        Type("あ");
+        Assert.False(f.placeholder.enabled);
+        Assert.Equal("あ|", f.textComponent!.text);
+        Frames(30);
+        Assert.Equal("あ", f.textComponent.text);
+        Frames(30);
+        Assert.Equal("あ|", f.textComponent.text);
+        f.DeactivateInputField();
+        Assert.Equal("あ", f.textComponent.text);
+        f.text = "";
+        Assert.True(f.placeholder.enabled);
+    }
+}
