@@ -1,0 +1,35 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Per-item auto-sell flags, stored under "AutoDisposal" + the item's name and flushed as they change.</summary>
+public sealed class AutoDisposalManager : Behaviour
+{
+    public const string KeyPrefix = "AutoDisposal";
+
+    // Loaded as early as the inventory, which asks these flags on every add.
+    public override int Order => ItemManager.StartOrder;
+
+    public Dictionary<ITEM, bool> autoDisposalDic = new();
+
+    public AutoDisposalManager()
+    {
+        foreach (var e in Enum.GetValues<ITEM>()) autoDisposalDic[e] = false;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var e in Enum.GetValues<ITEM>())
+            autoDisposalDic[e] = StoredValue.ReadInt(KeyPrefix + e, 0) == 1;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    public bool GetAutoDisposalDic(ITEM e_item) => autoDisposalDic.TryGetValue(e_item, out var on) && on;
+
+    public void SetAutoDisposalDic(ITEM e_item, bool flag)
+    {
+        autoDisposalDic[e_item] = flag;
+        Prefs.SetInt(KeyPrefix + e_item, flag ? 1 : 0);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,20 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+public static class ChangeEvent
+{
+    /// <summary>
+    /// Runs every listener in subscription order. One that fails is logged and the rest still run,
+    /// so a broken window cannot stop a sale or a craft half way.
+    /// </summary>
+    public static void Raise(Action? listeners, string what)
+    {
+        if (listeners == null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception e) { Log.Error($"A {what} change listener failed: {e.GetType().Name}: {e.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Ooiwa.Game;
+
+/// <summary>A name with a price and a quantity; kept for the data model, nothing creates it yet.</summary>
+public sealed class Item
+{
+    public string Name;
+    public int Price;
+    public int Quantity;
+
+    public Item(string name, int price, int quantity)
+    {
+        Name = name;
+        Price = price;
+        Quantity = quantity;
+    }
+}

@@ -1,0 +1,241 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// Owns every count the player holds: items (ITEM) and crafted things (RECIPE), capped at 999,
+/// with their ever-held and memo flags. Items that do not fit, or are set to auto-sell, are sold
+/// at their table price at once. Counts reach the store only through <see cref="Save"/>.
+/// </summary>
+public sealed class ItemManager : Behaviour
+{
+    /// <summary>
+    /// The inventory loads before the preload entry's first frame: the first-boot memo grant made
+    /// there would otherwise be overwritten by the stored flag.
+    /// </summary>
+    public const int StartOrder = -100;
+    public override int Order => StartOrder;
+
+    public const int maxCount = 999;
+    public const string AcquiredSuffix = "isAcquired";
+    public const string MemoSuffix = "Memo";
+
+    public Dictionary<string, int> possessionDic = new();
+    public Dictionary<string, bool> isAcquiredDic = new();
+    public Dictionary<string, bool> recipeMemoDic = new();
+    public event Action? action;
+
+    public CSVReader? csvReader;
+    public GoldManager? goldManager;
+    public Pouch? pouch;
+    public CraftChack? craftChack;
+    public AutoDisposalManager? autoDisposalManager;
+
+    // Saving before the load would write zeros over the stored counts.
+    bool loaded;
+
+    public ItemManager()
+    {
+        // Every key exists from the start, so a read before the load is 0 rather than a crash.
+        foreach (var e in Enum.GetValues<ITEM>())
+        {
+            possessionDic[e.ToString()] = 0;
+            isAcquiredDic[e + AcquiredSuffix] = false;
+        }
+        foreach (var e in Enum.GetValues<RECIPE>())
+        {
+            possessionDic[e.ToString()] = 0;
+            isAcquiredDic[e + AcquiredSuffix] = false;
+            recipeMemoDic[e + MemoSuffix] = false;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var e in Enum.GetValues<ITEM>())
+        {
+            var name = e.ToString();
+            possessionDic[name] = StoredValue.ReadInt(name, 0);
+            isAcquiredDic[name + AcquiredSuffix] = StoredValue.ReadInt(name + AcquiredSuffix, 0) == 1;
+        }
+        foreach (var e in Enum.GetValues<RECIPE>())
+        {
+            var name = e.ToString();
+            possessionDic[name] = StoredValue.ReadInt(name, 0);
+            isAcquiredDic[name + AcquiredSuffix] = StoredValue.ReadInt(name + AcquiredSuffix, 0) == 1;
+            recipeMemoDic[name + MemoSuffix] = StoredValue.ReadInt(name + MemoSuffix, 0) == 1;
+        }
+        loaded = true;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnBackground() => Save();
+    protected override void OnQuit() => Save();
+    protected override void OnDestroyed() => Save();
+
+    /// <summary>Stores up to the cap and sells the rest; returns the pieces sold. No display refresh.</summary>
+    public int Add(ITEM mat, int count) => AddItem(mat, count, false);
+
+    /// <summary>As <see cref="Add(ITEM, int)"/>; when anything is stored, also refreshes the pouch row and the craft panel.</summary>
+    public int AddSync(ITEM mat, int count) => AddItem(mat, count, true);
+
+    int AddItem(ITEM mat, int count, bool sync)
+    {
+        var name = mat.ToString();
+        int c = possessionDic[name];
+        if (c >= maxCount || IsAutoSold(mat))
+        {
+            Sell(mat, count);
+            return count;
+        }
+        // In 64 bits: a huge count must not wrap the sum negative.
+        long total = (long)c + count;
+        int sold = total <= maxCount ? 0 : (int)(total - maxCount);
+        possessionDic[name] = (int)Math.Min(total, maxCount);
+        isAcquiredDic[name + AcquiredSuffix] = true;
+        if (sync) Refresh(mat);
+        if (sold > 0) Sell(mat, sold);
+        return sold;
+    }
+
+    /// <summary>Stores up to the cap and never sells; returns the copies or levels not stored. Fires the change event.</summary>
+    public int Add(RECIPE recipe, int count)
+    {
+        var name = recipe.ToString();
+        int c = possessionDic[name];
+        int rest;
+        if (c >= maxCount) rest = count;
+        else
+        {
+            long total = (long)c + count;
+            rest = total <= maxCount ? 0 : (int)(total - maxCount);
+            possessionDic[name] = (int)Math.Min(total, maxCount);
+            isAcquiredDic[name + AcquiredSuffix] = true;
+        }
+        ChangeEvent.Raise(action, "inventory");
+        return rest;
+    }
+
+    /// <summary>Takes pieces away without a floor (callers check first); refreshes the pouch row and the craft panel.</summary>
+    public void Sub(ITEM mat, int count)
+    {
+        Take(mat.ToString(), count);
+        Refresh(mat);
+    }
+
+    /// <summary>Takes copies or levels away without a floor; fires the change event.</summary>
+    public void Sub(RECIPE recipe, int count)
+    {
+        Take(recipe.ToString(), count);
+        ChangeEvent.Raise(action, "inventory");
+    }
+
+    void Take(string name, int count)
+    {
+        int after = possessionDic[name] - count;
+        if (after < 0) Log.Warning($"{name}: {count} taken with {possessionDic[name]} held; the count is now {after}.");
+        possessionDic[name] = after;
+    }
+
+    public int GetPossession(ITEM mat) => possessionDic[mat.ToString()];
+    public int GetPossession(RECIPE recipe) => possessionDic[recipe.ToString()];
+
+    /// <summary>The count under an ITEM or RECIPE value name; any other name is logged and reads 0.</summary>
+    public int GetPossession(string itemName)
+    {
+        if (possessionDic.TryGetValue(itemName, out var n)) return n;
+        Log.Error($"GetPossession: '{itemName}' is neither an item nor a recipe.");
+        return 0;
+    }
+
+    public bool GetIsAcquired(ITEM e_item) => isAcquiredDic[e_item + AcquiredSuffix];
+    public bool GetIsAcquired(RECIPE e_recipe) => isAcquiredDic[e_recipe + AcquiredSuffix];
+
+    public void AddRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[e_recipe_memo + MemoSuffix] = true;
+    public bool GetRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[e_recipe_memo + MemoSuffix];
+
+    public void AddEvent(Action listener) => action += listener;
+    public void SubEvent(Action listener) => action -= listener;
+
+    /// <summary>Binds the objects of the home scene that has just started; called at every home-scene start.</summary>
+    public void FindPouch_Craft()
+    {
+        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        pouch = GameObject.Find("PouchWindowCanvas")?.GetComponent<Pouch>();
+        craftChack = GameObject.Find("CraftChackWindowCanvas")?.GetComponent<CraftChack>();
+        autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
+    }
+
+    /// <summary>Writes every count and flag, then flushes the store.</summary>
+    public void Save()
+    {
+        if (!loaded)
+        {
+            Log.Warning("The inventory was not loaded yet; its stored counts were left as they are.");
+            return;
+        }
+        foreach (var e in Enum.GetValues<ITEM>())
+        {
+            var name = e.ToString();
+            Prefs.SetInt(name, possessionDic[name]);
+            Prefs.SetInt(name + AcquiredSuffix, isAcquiredDic[name + AcquiredSuffix] ? 1 : 0);
+        }
+        foreach (var e in Enum.GetValues<RECIPE>())
+        {
+            var name = e.ToString();
+            Prefs.SetInt(name, possessionDic[name]);
+            Prefs.SetInt(name + AcquiredSuffix, isAcquiredDic[name + AcquiredSuffix] ? 1 : 0);
+            Prefs.SetInt(name + MemoSuffix, recipeMemoDic[name + MemoSuffix] ? 1 : 0);
+        }
+        Prefs.Save();
+    }
+
+    /// <summary>Developer tool: every item at 999 and ever held, in memory only.</summary>
+    public void ItemCountStop()
+    {
+        foreach (var e in Enum.GetValues<ITEM>())
+        {
+            possessionDic[e.ToString()] = maxCount;
+            isAcquiredDic[e + AcquiredSuffix] = true;
+        }
+    }
+
+    /// <summary>Developer tool: every recipe memo owned, in memory only.</summary>
+    public void RecipeMamoCountStop()
+    {
+        foreach (var e in Enum.GetValues<RECIPE>()) recipeMemoDic[e + MemoSuffix] = true;
+    }
+
+    bool IsAutoSold(ITEM mat)
+    {
+        if (!autoDisposalManager.Exists())
+            autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
+        return autoDisposalManager != null && autoDisposalManager.GetAutoDisposalDic(mat);
+    }
+
+    void Refresh(ITEM mat)
+    {
+        if (pouch.Exists()) pouch!.ItemPossessionSync(mat);
+        if (craftChack.Exists()) craftChack!.ItemPossessionSync();
+    }
+
+    /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
+    void Sell(ITEM mat, int n)
+    {
+        long value = (long)Price(mat) * n;
+        // The home purse is gone while a battle runs; its gold then goes to the stored balance.
+        var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        if (purse != null) purse.AddGold(value);
+        else GoldManager.CreditStored(value);
+    }
+
+    int Price(ITEM mat)
+    {
+        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        var table = csvReader?.GetDataDic<ITEM, ItemData>();
+        if (table != null && table.TryGetValue(mat, out var row)) return row.price;
+        Log.Error($"{mat} has no row in the Item table; sold for 0 G.");
+        return 0;
+    }
+}
