@@ -1,0 +1,123 @@
+using System.Collections;
+using Ooiwa.Engine;
+using Ooiwa.Game;
+using Xunit;
+
+namespace Ooiwa.Tests.Game;
+
+sealed class Owner : Behaviour { }
+
+public class DelayTests : EngineFixture
+{
+    Owner owner = null!;
+
+    void Boot()
+    {
+        SceneManager.Register("S", () => owner = new GameObject("Owner").AddComponent<Owner>());
+        Runtime.Boot("S");
+        Frames(1);
+    }
+
+    [Fact]
+    public void AZeroWaitCallsOnALaterFrameNeverInsideTheStartingCall()
+    {
+        Boot();
+        int calls = 0;
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 0f, () => calls++));
+        Assert.Equal(0, calls);
+        Frames(1);
+        Assert.Equal(1, calls);
+        Frames(5);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void TheArgumentIsTheValueStoredWhenTheRoutineWasMade()
+    {
+        Boot();
+        var value = 5;
+        var got = new List<int>();
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 0.1f, (int v) => got.Add(v), value));
+        value = 9;
+        Frames(10);
+        Assert.Equal(new[] { 5 }, got);
+        string? pair = null;
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 0.1f, (string a, int b) => pair = a + b, "x", 2));
+        Frames(10);
+        Assert.Equal("x2", pair);
+    }
+
+    [Theory]
+    [InlineData(3f, 20)]   // a third of 1 s at 60 frames a second
+    [InlineData(1f, 60)]
+    public void TheWaitCountsScaledTime(float scale, int frames)
+    {
+        Boot();
+        Time.timeScale = scale;
+        int calledAt = -1;
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 1f, () => calledAt = Time.frameCount));
+        int start = Time.frameCount;
+        Frames(100);
+        Assert.InRange(calledAt - start, frames, frames + 1);
+    }
+
+    [Fact]
+    public void StoppingOrDestroyingTheOwnerMeansNoCall_AndTheRoutineCannotBeReset()
+    {
+        Boot();
+        int calls = 0;
+        var r = owner.StartRoutine(DelayExtension.DelayMethod(owner, 0.5f, () => calls++));
+        owner.StopRoutine(r);
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 0.5f, () => calls++));
+        GameObject.Destroy(owner.gameObject);
+        Frames(60);
+        Assert.Equal(0, calls);
+        Assert.Throws<NotSupportedException>(() => DelayExtension.DelayMethod(owner, 1f, () => { }).Reset());
+    }
+
+    [Fact]
+    public void CollectorCountsChildrenAndGrandchildrenOnly()
+    {
+        SceneManager.Register("S", () =>
+        {
+            var root = new GameObject("Root");
+            var a = new GameObject("A", root.transform);
+            new GameObject("B", root.transform);
+            for (int i = 0; i < 3; i++) new GameObject("a" + i, a.transform);
+            new GameObject("deep", a.transform.GetChild(0));
+            new GameObject("Collector").AddComponent<ChildAndGrandchildCollector>().parentObject = root;
+            new GameObject("Unset").AddComponent<ChildAndGrandchildCollector>();
+        });
+        Runtime.Boot("S");
+        Frames(1);
+        var info = log.Lines(LogLevel.Info).ToList();
+        Assert.Contains("Children count: 2", info);
+        Assert.Contains("Grandchildren count: 3", info);
+        Assert.Contains("Parent object not set.", Errors);
+    }
+
+    [Fact]
+    public void TimeCalculatorLogsItsMeasurements()
+    {
+        Boot();
+        var t = owner.AddComponent<TimeCalculator>();
+        t.StartMeasurement();
+        t.LogCurrentTime();
+        t.StopMeasurement();
+        Assert.True(t.GetStopwatch() is { IsRunning: false });
+        var info = log.Lines(LogLevel.Info).ToList();
+        Assert.Contains("計測を開始しました。", info);
+        Assert.Contains(info, l => l.StartsWith("現在の経過時間: ") && l.EndsWith("秒"));
+        Assert.Contains(info, l => l.StartsWith("計測を終了しました。処理にかかった時間: "));
+    }
+
+    [Fact]
+    public void EnumToStringGivesTheValueName()
+    {
+        Assert.Equal("Get", EnumUtil.EnumToString(ENEMY.Get));
+        Assert.Equal("WA_54", EnumUtil.EnumToString((RECIPE)61));
+        Assert.Equal("WA_2", EnumUtil.EnumToString((RECIPE)8));
+        Assert.Equal(51, Enum.GetValues<ITEM>().Length);
+        Assert.Equal(77, Enum.GetValues<RECIPE>().Length);
+    }
+}
