@@ -36,12 +36,15 @@ public sealed class SceneRenderer : IDisposable
         this.device = device;
         batch = new QuadBatch(device);
         textures = new TextureCache(device);
+        batch.White = textures.White;
         fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
         fonts.AddFont(File.ReadAllBytes(fontFile));
     }
 
     public TextureCache Textures => textures;
     public FontSystem Fonts => fonts;
+    /// <summary>Draw calls the last frame took.</summary>
+    public int DrawCalls => batch.DrawCalls;
 
     /// <summary>Clears the bound target and draws every item the scene lists now.</summary>
     public void DrawScene(int targetWidth, int targetHeight, XColor clear)
@@ -167,10 +170,10 @@ public sealed class SceneRenderer : IDisposable
         // Borders wider than the rect shrink in proportion, as the rect gets too small for them.
         if (l + r > size.X && l + r > 0) { float k = size.X / (l + r); l *= k; r *= k; }
         if (bo + tp > size.Y && bo + tp > 0) { float k = size.Y / (bo + tp); bo *= k; tp *= k; }
-        float[] s = { 0, l / size.X, 1 - r / size.X, 1 };
-        float[] t = { 0, bo / size.Y, 1 - tp / size.Y, 1 };
-        float[] u = { uv0.X, uv0.X + b.X / tex.Width, uv1.X - b.Z / tex.Width, uv1.X };
-        float[] v = { uv1.Y, uv1.Y - b.Y / tex.Height, uv0.Y + b.W / tex.Height, uv0.Y }; // bottom to top
+        Span<float> s = stackalloc float[] { 0, l / size.X, 1 - r / size.X, 1 };
+        Span<float> t = stackalloc float[] { 0, bo / size.Y, 1 - tp / size.Y, 1 };
+        Span<float> u = stackalloc float[] { uv0.X, uv0.X + b.X / tex.Width, uv1.X - b.Z / tex.Width, uv1.X };
+        Span<float> v = stackalloc float[] { uv1.Y, uv1.Y - b.Y / tex.Height, uv0.Y + b.W / tex.Height, uv0.Y }; // bottom to top
         for (int y = 0; y < 3; y++)
             for (int x = 0; x < 3; x++)
                 if (s[x + 1] > s[x] && t[y + 1] > t[y])
@@ -254,11 +257,23 @@ public sealed class SceneRenderer : IDisposable
         if (c.Text == txt.text && c.Size == basePx && c.Rich == txt.richText && c.Wrap == txt.wrap && (!txt.wrap || MathF.Abs(c.Width - boxW) < 0.5f))
             return c.Lines;
         c.Text = txt.text; c.Size = basePx; c.Rich = txt.richText; c.Wrap = txt.wrap; c.Width = boxW;
-        c.Lines = TextLayout.Lines(RichText.Parse(txt.text, txt.richText), ch => Advance(font, ch), boxW, txt.wrap);
+        c.Lines = TextLayout.Lines(RichText.Parse(txt.text, txt.richText), AdvanceOf(font), boxW, txt.wrap);
         return c.Lines;
     }
 
-    static float Advance(SpriteFontBase font, char ch) => font.MeasureString(ch.ToString()).X;
+    // Apart from Layout, so its closure is only made when a text is laid out again, not every frame.
+    static Func<char, float> AdvanceOf(SpriteFontBase font) => ch => Advance(font, ch);
+
+    // Measuring a glyph allocates a string; widths are cached per font and character.
+    static readonly Dictionary<(SpriteFontBase, char), float> advances = new();
+
+    static float Advance(SpriteFontBase font, char ch)
+    {
+        if (advances.TryGetValue((font, ch), out var w)) return w;
+        w = font.MeasureString(ch.ToString()).X;
+        advances[(font, ch)] = w;
+        return w;
+    }
 
     // Few glyph sizes are rasterised even while text scales in a tween.
     static float Quantise(float px) => px <= 48 ? MathF.Round(px) : MathF.Round(px / 4) * 4;

@@ -14,11 +14,15 @@ public sealed class TextureCache : IDisposable
 
     public Texture2D White => white;
 
+    /// <summary>The <see cref="Microsoft.Xna.Framework.Graphics.GraphicsResource.Tag"/> of textures with no transparent pixel.</summary>
+    public static readonly object OpaqueTag = new();
+
     public TextureCache(GraphicsDevice device)
     {
         this.device = device;
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        white.Tag = OpaqueTag;
         // Magenta says "this picture did not load" louder than any log line.
         missing = new Texture2D(device, 1, 1);
         missing.SetData(new[] { new Microsoft.Xna.Framework.Color(255, 0, 255, 255) });
@@ -39,9 +43,11 @@ public sealed class TextureCache : IDisposable
         {
             using var fs = File.OpenRead(path);
             var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlueAlpha);
+            bool opaque = IsOpaque(img.Data);
             Premultiply(img.Data);
             var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color);
             tex.SetData(img.Data);
+            if (opaque) tex.Tag = OpaqueTag;
             owned.Add(tex);
             return tex;
         }
@@ -50,6 +56,13 @@ public sealed class TextureCache : IDisposable
             if (reported.Add(path)) Log.Error($"Picture {Path.GetFileName(path)} could not be loaded: {e.Message}");
             return missing;
         }
+    }
+
+    static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     public static void Premultiply(byte[] rgba)
