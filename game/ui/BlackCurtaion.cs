@@ -1,0 +1,8 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Marks the full-screen fade curtain; the scene entries fade it by its object name "BlackCurtaion".</summary>
+public sealed class BlackCurtaion : Behaviour
+{
+}

@@ -1,0 +1,7 @@
+namespace Ooiwa.Game;
+
+/// <summary>Whatever keeps the player's name on the object "Player" (the player record).</summary>
+public interface INameHolder
+{
+    void SetName(string name);
+}

@@ -1,0 +1,7 @@
+namespace Ooiwa.Game;
+
+public enum SWIPE_STATE_UP
+{
+    NONE = 0,
+    UP = 1,
+}
