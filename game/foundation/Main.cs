@@ -1,0 +1,112 @@
+using System.Collections;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// Entry of the home scene: opens the curtain, binds the inventory to this scene, plays the home music and
+/// asks once for a store review after the first world is cleared. Also leaves for the battle scene.
+/// </summary>
+public sealed class Main : Behaviour
+{
+    public const string ReviewKey = "IsReview";
+    public const string ReviewStage = "2_1";
+    public const string BattleScene = "Game";
+    public const float CurtainTime = 0.3f;
+
+    // Before everything of the home scene that adds to the inventory or sells: those need the
+    // inventory bound to this scene's purse and pouch.
+    public const int StartOrder = -80;
+    public override int Order => StartOrder;
+
+    public DungeonReader? dungeonReader;
+    /// <summary>The platform's in-app review; the stub logs and succeeds.</summary>
+    public IReviewService reviewService = new StubReviewService();
+
+    protected override void OnFirstFrame()
+    {
+        Time.timeScale = 1f;
+        var curtain = Curtain();
+        if (curtain != null)
+        {
+            curtain.color = new Color(0, 0, 0, 1);
+            Tweens.Color(curtain, new Color(0, 0, 0, 0), CurtainTime);
+        }
+        GameObject.Find("ItemManager")?.GetComponent<ItemManager>()?.FindPouch_Craft();
+        GameObject.Find("SoundManager")?.GetComponent<SoundManager>()?.PlayBGM(BGM.HOME);
+
+        dungeonReader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        if (dungeonReader == null || !dungeonReader.DungeonNumberDictionary.TryGetValue(ReviewStage, out var n)) return;
+        if (StoredValue.ReadInt(DungeonReader.UnlockKey(n), 0) != 1) return;
+        Log.Info("ReviewIrai");
+        if (StoredValue.ReadInt(ReviewKey, 0) == 0) StartRoutine(Review());
+    }
+
+    /// <summary>Leaves for the battle: the battle counts as time away, and the scene loads once the curtain is shut.</summary>
+    public void SceneChange()
+    {
+        SceneCall.TryInvoke("DrawingManager", "SavePauseTime");
+        var curtain = Curtain();
+        if (curtain == null)
+        {
+            SceneManager.LoadScene(BattleScene);
+            return;
+        }
+        Tweens.Color(curtain, new Color(0, 0, 0, 1), CurtainTime).OnComplete(() => SceneManager.LoadScene(BattleScene));
+    }
+
+    /// <summary>Asks for the review now, whatever was asked before.</summary>
+    public void ShowReview() => StartRoutine(Review());
+
+    IEnumerator Review()
+    {
+        Log.Info("ColutinHashitta");
+        // Before asking: at most one prompt per installation, even when it fails.
+        Prefs.SetInt(ReviewKey, 1);
+        Prefs.Save();
+        var request = reviewService.RequestReviewFlow();
+        yield return new WaitUntil(() => request.IsDone);
+        if (request.Error != 0)
+        {
+            Log.Error(string.Format("レビュー依頼エラー {0}", request.Error));
+            yield break;
+        }
+        var launch = reviewService.LaunchReviewFlow(request.Result);
+        yield return new WaitUntil(() => launch.IsDone);
+        if (launch.Error != 0) Log.Error(string.Format("レビュー依頼エラー {0}", launch.Error));
+        else Log.Info("ColutinOwatta");
+    }
+
+    static Image? Curtain() => GameObject.Find("BlackCurtaion")?.GetComponent<Image>();
+}
+
+/// <summary>One asynchronous step of the review service; <see cref="Error"/> 0 means success.</summary>
+public sealed class ReviewOperation
+{
+    public bool IsDone { get; set; }
+    public int Error { get; set; }
+    public object? Result { get; set; }
+}
+
+/// <summary>The store's in-app review: request a flow, then launch it with the request's result.</summary>
+public interface IReviewService
+{
+    ReviewOperation RequestReviewFlow();
+    ReviewOperation LaunchReviewFlow(object? requestResult);
+}
+
+/// <summary>No store on the desktop: both steps are logged and succeed at once.</summary>
+public sealed class StubReviewService : IReviewService
+{
+    public ReviewOperation RequestReviewFlow()
+    {
+        Log.Info("Review: request flow (no store here; reported as done).");
+        return new ReviewOperation { IsDone = true, Result = "review-flow" };
+    }
+
+    public ReviewOperation LaunchReviewFlow(object? requestResult)
+    {
+        Log.Info($"Review: launch flow {requestResult} (no store here; reported as done).");
+        return new ReviewOperation { IsDone = true };
+    }
+}

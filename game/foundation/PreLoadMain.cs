@@ -1,0 +1,48 @@
+using System.Globalization;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Entry of the preload scene: frame rate, stage 1 open, the first-boot grant, then the home scene.</summary>
+public sealed class PreLoadMain : Behaviour
+{
+    public const string FirstKey = "First";
+    public const string HomeScene = "Home AITest";
+
+    // Last of the preload scene: the inventory must have loaded its memo flags before the grant,
+    // and every reader must have loaded (and kept itself) before the home scene replaces this one.
+    public override int Order => 100;
+
+    protected override void OnFirstFrame()
+    {
+        Time.targetFrameRate = 60;
+        Prefs.SetInt(DungeonReader.UnlockKey(1), 1);
+        if (StoredValue.ReadInt(FirstKey, 0) == 0 && FirstBoot())
+        {
+            Prefs.SetInt(FirstKey, 1);
+            Prefs.Save();
+        }
+        SceneManager.LoadScene(HomeScene);
+    }
+
+    /// <summary>
+    /// The stone pickaxe's memo, so the first pickaxe can be crafted, and the first boot's date for the
+    /// cloud user data. False when there was no inventory to take the memo: the grant is then tried
+    /// again next start rather than lost for good.
+    /// </summary>
+    public bool FirstBoot()
+    {
+        var itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        if (itemManager == null)
+        {
+            Log.Error("First boot: there is no ItemManager, so the stone pickaxe memo could not be given.");
+            return false;
+        }
+        itemManager.AddRecipeMemo(RECIPE.StonePickaxe);
+        // Stored now: "First" is flushed next, and a memo held only in memory would be lost with a crash.
+        itemManager.Save();
+        SceneCall.TryInvoke("CloudUserData", "AddUserData", "InitialBoot",
+            Clock.Now.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture));
+        return true;
+    }
+}

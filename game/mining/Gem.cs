@@ -1,0 +1,27 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>The pop-up of one find: the item rises half a unit and fades out over a second, then goes.</summary>
+public sealed class Gem : Behaviour
+{
+    public const float Life = 1f;
+
+    /// <summary>Pictures by ITEM value; the drop table yields values 0 to 21.</summary>
+    public List<Sprite?> gemSprites = new();
+
+    public void MyInit(ITEM e_Gem)
+    {
+        var image = GetComponent<Image>();
+        int i = (int)e_Gem;
+        if (image != null)
+        {
+            if (i >= 0 && i < gemSprites.Count) image.sprite = gemSprites[i];
+            else Log.Warning($"No pop-up picture for {e_Gem}.");
+            Tweens.Color(image, new Color(1, 1, 1, 0), Life).SetEase(Ease.InOutExpo);
+        }
+        Tweens.BlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life).SetEase(Ease.InOutExpo)
+            .OnComplete(() => GameObject.Destroy(gameObject));
+    }
+}

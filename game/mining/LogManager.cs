@@ -1,0 +1,61 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>The stack of acquisition toasts: a new one slides in on top and pushes the older ones down a row.</summary>
+public sealed class LogManager : Behaviour
+{
+    public const string ObtainedSuffix = "を入手";
+
+    public Prefab? logTemplate;
+    public List<LogWindow> logs = new();
+    public GameObject? canves;
+    public CSVReader? csvReader;
+
+    protected override void OnFirstFrame()
+    {
+        canves = GameObject.Find("Canvas");
+        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+    }
+
+    public void LogCreate(ITEM e_gem)
+    {
+        if (logTemplate == null) return;
+        var parent = SceneCall.AskFlag("TutorialManager", "GetIsLogFront") ? GameObject.Find("TutorialWindowCanvas") : canves;
+        var copy = GameObject.Instantiate(logTemplate, parent.Exists() ? parent!.transform : null);
+        var toast = copy.GetComponent<LogWindow>();
+        if (toast == null)
+        {
+            Log.Error("The toast template has no LogWindow.");
+            GameObject.Destroy(copy);
+            return;
+        }
+        toast.MyInit(this, e_gem, DisplayName(e_gem));
+        logs.Add(toast);
+        foreach (var t in logs.ToArray()) t.Move();
+    }
+
+    string DisplayName(ITEM e_gem)
+    {
+        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        var table = csvReader?.GetDataDic<ITEM, ItemData>();
+        if (table != null && table.TryGetValue(e_gem, out var row)) return row.displayName;
+        Log.Warning($"{e_gem} has no row in the Item table; its toast shows the id.");
+        return e_gem.ToString();
+    }
+
+    /// <summary>Removes the oldest toast.</summary>
+    public void LogsKill()
+    {
+        if (logs.Count > 0) logs.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// Removes the toast that went. Toasts die oldest first, so this is the oldest in practice; naming it
+    /// keeps the list right even if one is ever removed out of turn.
+    /// </summary>
+    public void LogsKill(LogWindow toast)
+    {
+        if (!logs.Remove(toast)) Log.Warning("A toast that was not listed went away.");
+    }
+}

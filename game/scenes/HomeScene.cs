@@ -1,0 +1,121 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// "Home AITest": the great stone on the plaza, the gold display, the acquisition toasts and the menu bar.
+/// Child order of "Canvas" matters: the background is 0 and the stone 1, where the tutorial puts it back.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = "Home AITest";
+
+    const float Top = Screen.ReferenceHeight / 2f;
+    const float Left = -Screen.ReferenceWidth / 2f;
+
+    /// <summary>The stone stands on the background's plaza (native 135, 330 is its centre).</summary>
+    public static readonly Vector2 StonePosition = new(0, -80);
+    static readonly Vector2 goldPanelPosition = new(0, Top - 100);
+    static readonly Vector2 goldPanelSize = new(600, 124);
+
+    /// <summary>The toasts' top row; the template starts one slide to its left, off screen.</summary>
+    public static readonly Vector2 ToastTopRow = new(Left + 24 + ToastWidth / 2, Top - 100 - 62 - 24 - 24);
+    public const float ToastWidth = 600, ToastHeight = 44;
+
+    public static void Build()
+    {
+        SceneKit.MainCamera();
+        new GameObject("Main").AddComponent<Main>();
+        new GameObject("GoldManager").AddComponent<GoldManager>();
+
+        var canvas = SceneKit.Canvas("Canvas", 1);
+        var ct = canvas.transform;
+        SceneKit.Image("HomeBackground", ct, "UI/HomeBackground", Vector2.Zero,
+            new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
+
+        var stone = SceneKit.Picture("MainStone", ct, "UI/GreatStone", StonePosition, catchesPointer: true);
+        stone.gameObject.AddComponent<MainStone>();
+
+        GoldDisplay(ct);
+        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ") }, out var buttons);
+
+        var gems = new GameObject("GemManager").AddComponent<GemManager>();
+        gems.gemTemplate = GemTemplate();
+        new GameObject("LogManager").AddComponent<LogManager>().logTemplate = ToastTemplate();
+
+        var pouch = PouchWindow.Build();
+        PouchWindow.BindOpenButton(buttons[0], pouch);
+
+        // Raised objects of the tutorial show here, above the home screen and its windows.
+        SceneKit.Canvas("TutorialWindowCanvas", 40);
+        SceneKit.Curtain(new Color(0, 0, 0, 1));
+    }
+
+    static void GoldDisplay(Transform canvas)
+    {
+        var panel = SceneKit.Rect("GoldPanel", canvas, goldPanelPosition, goldPanelSize);
+        SceneKit.Panel("GoldPanelBack", panel, "UI/PanelDark", Vector2.Zero, goldPanelSize);
+        SceneKit.Picture("CoinIcon", panel, "UI/Icon_Coin", new Vector2(-goldPanelSize.X / 2 + 70, 0), 5f);
+        var text = SceneKit.OutlinedLabel("GoldText", panel, "0 G", new Vector2(45, 0), new Vector2(440, 100), 60,
+            TextAnchor.MiddleRight);
+        text.gameObject.AddComponent<GoldText>();
+    }
+
+    /// <summary>Menu buttons spread evenly over the darkened strip at the bottom of the background.</summary>
+    static void MenuBar(Transform canvas, (string name, string icon, string label)[] entries, out Button[] buttons)
+    {
+        const float barHeight = 320, size = 230;
+        var bar = SceneKit.Rect("MenuBar", canvas, new Vector2(0, -Top + barHeight / 2), new Vector2(Screen.ReferenceWidth, barHeight));
+        buttons = new Button[entries.Length];
+        float step = Screen.ReferenceWidth / (float)entries.Length;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var (name, icon, label) = entries[i];
+            var pos = new Vector2(Left + step * (i + 0.5f), 10);
+            var back = SceneKit.Panel(name, bar, "UI/Button_Normal", pos, new Vector2(size, size), catchesPointer: true);
+            buttons[i] = back.gameObject.AddComponent<Button>();
+            // Undo the panel's art scale so the face is laid out in layout units.
+            var face = SceneKit.Rect("Face", back.transform, Vector2.Zero, new Vector2(size, size));
+            face.localScale = new Vector3(1 / SceneKit.ArtScale, 1 / SceneKit.ArtScale, 1);
+            SceneKit.Picture("Icon", face, icon, new Vector2(0, 24));
+            SceneKit.OutlinedLabel("Label", face, label, new Vector2(0, -74), new Vector2(size, 56), 40);
+        }
+    }
+
+    static Prefab GemTemplate()
+    {
+        var sprites = new List<Sprite?>();
+        for (int v = 0; v <= (int)ITEM.BigSapphire; v++) sprites.Add(SceneKit.Sprite("UI/Gem_" + v));
+        return new Prefab("Gem", parent =>
+        {
+            var go = GameObject.CreateUI("Gem", parent);
+            go.rectTransform.sizeDelta = new Vector2(96, 96);
+            go.AddComponent<Image>().raycastTarget = false;
+            go.AddComponent<Gem>().gemSprites = sprites;
+            return go;
+        });
+    }
+
+    static Prefab ToastTemplate()
+    {
+        var pictures = Enum.GetValues<ITEM>().Select(e => Resources.LoadSheetSprite("Item/Mat", e.ToString())).ToList();
+        return new Prefab("LogWindow", parent =>
+        {
+            var go = GameObject.CreateUI("LogWindow", parent);
+            var rt = go.rectTransform;
+            rt.anchoredPosition = ToastTopRow - new Vector2(LogWindow.SlideX, 0);
+            rt.sizeDelta = new Vector2(ToastWidth, ToastHeight);
+            var back = go.AddComponent<Image>();
+            back.sprite = SceneKit.Sprite("UI/PanelLight");
+            back.type = ImageType.Sliced;
+            back.raycastTarget = false;
+            var toast = go.AddComponent<LogWindow>();
+            toast.gems = pictures;
+            toast.stone = SceneKit.Image("Picture", go.transform, null, new Vector2(-ToastWidth / 2 + 30, 0), new Vector2(40, 40));
+            toast.logText = SceneKit.Label("LogText", go.transform, "", new Vector2(30, 0), new Vector2(ToastWidth - 80, ToastHeight),
+                28, Color.Black, TextAnchor.MiddleLeft);
+            return go;
+        });
+    }
+}
