@@ -42,7 +42,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // A fixed-step run draws every frame it updates, so screenshots show exactly the frame asked for.
+        IsFixedTimeStep = !driver.Options.FixedStep;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
         Window.Title = Title;
         Window.AllowUserResizing = true;
