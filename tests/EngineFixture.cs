@@ -43,5 +43,8 @@ public abstract class EngineFixture : IDisposable
         Prefs.UseMemory();
         Runtime.Reset();
         SceneManager.ClearRegistry();
+        Resources.Root = ShippedResources;
     }
+
+    public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 }

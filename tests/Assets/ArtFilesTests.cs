@@ -8,7 +8,8 @@ namespace Ooiwa.Tests.Assets;
 // picture, sheets are well formed, and nine-slice borders leave a centre to stretch.
 public class ArtFilesTests
 {
-    static ArtFilesTests() => Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
+    // Other tests point the loader at scratch folders; these always read the shipped pictures.
+    public ArtFilesTests() => Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 
     private static readonly HashSet<string> Bosses = new() { "LockEater", "GreatSpirits", "GreatOx", "MidnightPresenter", "Nightmare", "WhatLurks" };
 
