@@ -100,12 +100,48 @@ static class HomeSizedScene
                 }
                 if (tweens < 300)
                 {
-                    Tweens.Scale(pic.transform, new Vector3(1.1f, 1.1f, 1), 1f).SetLoops(-1, LoopType.Yoyo);
+                    // Every kind of tween the game runs: absolute, blendable, fades, sequences, shakes, paths.
+                    var t = pic.transform;
+                    _ = (tweens % 6) switch
+                    {
+                        0 => Tweens.Scale(t, new Vector3(1.1f, 1.1f, 1), 1f).SetLoops(-1, LoopType.Yoyo),
+                        1 => Tweens.BlendLocalMoveBy(t, new Vector3(0, 4, 0), 1f).SetLoops(-1, LoopType.Yoyo),
+                        2 => Tweens.Fade(pic.GetComponent<Image>()!, 0.6f, 1f).SetEase(Ease.InOutExpo).SetLoops(-1, LoopType.Yoyo),
+                        3 => Tweens.Sequence().Append(Tweens.ScaleX(t, 1.1f, 0.5f)).AppendInterval(0.1f).Append(Tweens.ScaleX(t, 1f, 0.5f)).SetLoops(-1),
+                        4 => Tweens.Shake(t, 1f, 0.02f).SetLoops(-1),
+                        _ => Tweens.Rotate(t, new Vector3(0, 0, 360), 4f).SetEase(Ease.Linear).SetLoops(-1),
+                    };
                     tweens++;
                 }
             }
             if (!open) canvasGo.SetActive(false);
         }
+        // Eight digging workers with their impact events, and an effect emitter, as on the home screen.
+        var stage = GameObject.CreateUI("WorkerCanvas");
+        stage.AddComponent<Canvas>().sortingOrder = 1;
+        var sheet = Resources.LoadSheet("Worker/Worker_0") ?? Array.Empty<Sprite>();
+        var dig = sheet.Where(sp => sp.name.StartsWith("Dig_")).ToArray();
+        for (int i = 0; i < 8; i++)
+        {
+            var worker = GameObject.CreateUI("Player" + i, stage.transform);
+            worker.rectTransform.sizeDelta = new Vector2(160, 160);
+            worker.rectTransform.anchoredPosition = new Vector2(-420 + 120 * i, -200);
+            worker.AddComponent<Image>();
+            var anim = worker.AddComponent<Animator>();
+            var state = anim.AddState("PlayerStay", dig, 10f, true);
+            if (dig.Length > 3) state.AddEvent(3, "Impact");
+            worker.AddComponent<ImpactCounter>();
+            anim.Play("PlayerStay", 0, i / 8f);
+            objects++;
+        }
+        var fx = GameObject.CreateUI("Sparks", stage.transform);
+        var emitter = fx.AddComponent<ParticleEmitter>();
+        emitter.sprite = Resources.LoadSprite("UI/Fx_Spark");
+        emitter.emissionRate = 60;
+        emitter.loop = true;
+        emitter.Play();
+        objects++;
+
         // Loose decorations to reach the home screen's object count.
         var deco = GameObject.CreateUI("DecoCanvas");
         deco.AddComponent<Canvas>().sortingOrder = -1;
@@ -122,4 +158,11 @@ static class HomeSizedScene
     }
 
     public static int Count, TextCount, TweenCount;
+}
+
+/// <summary>Receives the dig animation's impact events.</summary>
+sealed class ImpactCounter : Behaviour
+{
+    public static int Impacts;
+    public void Impact() => Impacts++;
 }

@@ -37,7 +37,7 @@ static class Program
             double collectMs = sw.Elapsed.TotalMilliseconds / Measured;
             long collectAlloc = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Console.WriteLine($"update:     {updateMs:0.000} ms/frame, {updateAlloc / (double)Measured:0} bytes/frame allocated");
+            Console.WriteLine($"update:     {updateMs:0.000} ms/frame, {updateAlloc / (double)Measured:0} bytes/frame allocated (8 digging workers, {ImpactCounter.Impacts} impacts so far, one emitter)");
             Console.WriteLine($"draw list:  {collectMs:0.000} ms/frame, {collectAlloc / (double)Measured:0} bytes/frame allocated ({items.Count} items)");
             if (gpu != null) gpu.Measure(Warmup / 3, Measured / 3);
             else Console.WriteLine("draw (GPU): no graphics device could be made here");

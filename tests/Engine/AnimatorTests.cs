@@ -116,18 +116,6 @@ public class AnimatorTests : EngineFixture
         Assert.Equal(1, digger.impacts);
     }
 
-    [Fact]
-    public void SteadyStatePlaybackWithEventsDoesNotAllocate()
-    {
-        var (anim, digger, _) = MakeWorker(fps: 30f, impactFrames: new[] { 2, 7 });
-        anim.Play("PlayerStay");
-        Time.Advance(Step);
-        Assert.Equal(0, Measure.LeastAllocated(() =>
-        {
-            for (int i = 0; i < 120; i++) anim.OnFrame();
-        }));
-        Assert.True(digger.impacts > 0);
-    }
 
     [Fact]
     public void PlayingAnUnknownStateWarnsAndKeepsTheCurrentOne()

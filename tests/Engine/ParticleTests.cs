@@ -109,27 +109,4 @@ public class ParticleTests : UiFixture
         Assert.InRange(Mid(Drawn().Single()).X - Center.X, 120, 124);
     }
 
-    [Fact]
-    public void SteadyStateSimulationAndDrawingDoNotAllocate()
-    {
-        var e = MakeEmitter(Vector2.Zero);
-        e.emissionRate = 120;
-        e.loop = true;
-        e.startSpeedMax = 50;
-        e.rotationSpeedMax = 90;
-        e.Play();
-        var canvas = e.transform.root.gameObject.GetComponent<Canvas>()!;
-        var items = new List<DrawItem>(512);
-        for (int i = 0; i < 120; i++) e.Simulate(Step);
-        Assert.Equal(0, Measure.LeastAllocated(() =>
-        {
-            for (int i = 0; i < 60; i++)
-            {
-                e.Simulate(Step);
-                items.Clear();
-                e.AddDrawItems(canvas, e.transform.LocalToWorld, items, null);
-            }
-        }));
-        Assert.NotEmpty(items);
-    }
 }

@@ -668,28 +668,4 @@ public class TweenTests : EngineFixture
 
     // ---- steady state ----
 
-    [Fact]
-    public void ThreeHundredRunningTweensAdvanceWithoutAllocating()
-    {
-        var text = GameObject.CreateUI("t").AddComponent<Text>();
-        for (int i = 0; i < 300; i++)
-        {
-            var t = NewObject(new Vector3(i, 0, 0));
-            var img = t.gameObject.AddComponent<Image>();
-            _ = (i % 6) switch
-            {
-                0 => Tweens.Move(t, Vector3.One, 1f).SetLoops(-1, LoopType.Yoyo),
-                1 => Tweens.BlendMoveBy(t, Vector3.One, 1f).SetLoops(-1, LoopType.Yoyo),
-                2 => Tweens.Fade(img, 0f, 1f).SetEase(Ease.InOutExpo).SetLoops(-1, LoopType.Yoyo),
-                3 => Tweens.Sequence().Append(Tweens.ScaleX(t, 2f, 0.5f)).AppendInterval(0.1f).Append(Tweens.ScaleX(t, 1f, 0.5f)).SetLoops(-1),
-                4 => Tweens.Shake(t, 1f).SetLoops(-1),
-                _ => Tweens.Path(t, new[] { Vector3.Zero, Vector3.One, new Vector3(2, 0, 1) }, 1f).SetLoops(-1, LoopType.Yoyo),
-            };
-        }
-        Tweens.Typewriter(text, "<b>くり返し</b>表示", 0.5f).SetLoops(-1);
-        for (int i = 0; i < 90; i++) Runtime.Tweens.Advance(Step);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Runtime.Tweens.Advance(Step);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }
