@@ -40,6 +40,7 @@ internal sealed class TweenRunner
         foreach (var t in running) t.finished = true;
         running.Clear();
         blends.Clear();
+        ShakeTween.ClearGroups();
     }
 
     public void KillAll()

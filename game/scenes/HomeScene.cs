@@ -38,7 +38,7 @@ public static class HomeScene
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ") }, out var buttons);
+        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), ("EquipButton", "UI/Icon_Equip", "装備") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
@@ -46,6 +46,9 @@ public static class HomeScene
 
         var pouch = PouchWindow.Build();
         PouchWindow.BindOpenButton(buttons[0], pouch);
+        DisposalWindow.Build();
+        CraftWindow.Build();
+        EquipWindow.Build();
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
         SceneKit.Canvas("TutorialWindowCanvas", 40);

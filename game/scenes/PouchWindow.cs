@@ -4,72 +4,78 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>
-/// The pouch window on "PouchWindowCanvas", for now a plain panel of the held items. The home scene only
-/// calls <see cref="Build"/> and <see cref="BindOpenButton"/>, so the full pouch window can replace this file.
+/// "PouchWindowCanvas": a standard window with a scroll view (child 0 the backdrop, child 2 the scroll
+/// view), the pouch grid in its content. The home menu's pouch button opens it and refreshes every count.
 /// </summary>
 public static class PouchWindow
 {
-    const int Columns = 5;
-    const float Cell = 150;
-    static readonly Vector2 panelSize = new(960, 1240);
+    public const string Name = "PouchWindowCanvas";
+    public const string Title = "ポーチ";
+    /// <summary>Below the sale window (3), which must open over it.</summary>
+    public const int SortingOrder = 2;
+    public const float BadgeSize = 64;
+    public const float TitleHeight = -Pouch.IconSpaceY;
 
     public static GameObject Build()
     {
-        var canvas = SceneKit.Canvas("PouchWindowCanvas", 3);
-        var go = canvas.gameObject;
-        go.AddComponent<Pouch>();
-        // Child 0 is the backdrop; a tap on it closes the window.
-        var back = SceneKit.Image("BlackBack", go.transform, null, Vector2.Zero,
-            new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
-        back.color = new Color(0, 0, 0, 0.8f);
-        back.gameObject.AddComponent<EventTrigger>().Add(EventTrigger.Kind.PointerDown, _ => Show(go, false));
-
-        var window = SceneKit.Rect("PouchWindow", go.transform, new Vector2(0, 40), panelSize);
-        SceneKit.Panel("PouchWindowBack", window, "UI/PanelLight", Vector2.Zero, panelSize, catchesPointer: true);
-        SceneKit.Label("Title", window, "ポーチ", new Vector2(0, panelSize.Y / 2 - 70), new Vector2(600, 80), 56, SceneKit.Ink);
-        var close = SceneKit.Picture("CloseButton", window, "UI/Icon_Close", new Vector2(panelSize.X / 2 - 70, panelSize.Y / 2 - 70), 5f, true);
-        close.gameObject.AddComponent<Button>().onClick.AddListener(() => Show(go, false));
-        SceneKit.Rect("Content", window, new Vector2(0, -40), new Vector2(Columns * Cell, panelSize.Y - 200));
-        Show(go, false);
-        return go;
+        var window = WindowBuilder.Window<WindowEase>(Name, Title, scrollView: true, sortingOrder: SortingOrder);
+        var root = window.gameObject;
+        root.AddComponent<CanvasScalerSetting>();
+        var pouch = root.AddComponent<Pouch>();
+        pouch.hatenaSprite = SceneKit.Sprite("UI/Hatena_0");
+        pouch.parentObject = WindowBuilder.ContentOf(root);
+        pouch.titlePrefab = TitleTemplate();
+        pouch.iconPrefab = IconTemplate();
+        return root;
     }
 
+    /// <summary>Opens the pouch and brings every count up to date.</summary>
     public static void BindOpenButton(Button button, GameObject window) =>
-        button.onClick.AddListener(() => Show(window, true));
+        button.onClick.AddListener(() => Open(window));
 
-    static void Show(GameObject window, bool open)
+    public static void Open(GameObject window)
     {
         if (!window.Exists()) return;
-        if (open) Fill(window);
-        var sound = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
-        sound?.PlaySE(open ? SE.MENU_OPEN : SE.MENU_CLOSE);
-        // The window stays active so lookups by name find it; its graphics just stop showing and catching the pointer.
-        foreach (var g in window.GetComponentsInChildren<Graphic>(true)) g.enabled = open;
+        window.GetComponent<WindowEase>()?.Open();
+        window.GetComponent<Pouch>()?.ItemSyncAll();
     }
 
-    static void Fill(GameObject window)
+    /// <summary>A section title: child 0 the text, then a rule under it; as tall as the grid's title step.</summary>
+    public static Prefab TitleTemplate() => new("PouchTitle", parent =>
     {
-        var content = window.transform.Find("PouchWindow")?.Find("Content");
-        if (content == null) return;
-        foreach (var child in content.children.ToArray()) GameObject.Destroy(child.gameObject);
-        var items = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        var tables = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        if (items == null) return;
-        var size = ((RectTransform)content).sizeDelta;
-        int i = 0;
-        foreach (var e in Enum.GetValues<ITEM>())
+        var go = GameObject.CreateUI("PouchTitle", parent);
+        var rt = go.rectTransform;
+        rt.anchor = new Vector2(0, 1);
+        rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = new Vector2(WindowBuilder.GridWidth, TitleHeight);
+        var text = SceneKit.OutlinedLabel("Text", go.transform, "", new Vector2(12, 4), new Vector2(WindowBuilder.GridWidth - 24, TitleHeight), 44,
+            TextAnchor.MiddleLeft);
+        text.outlineWidth = 3;
+        var rule = SceneKit.Image("Rule", go.transform, "UI/BarFill_Yellow", new Vector2(0, -TitleHeight / 2 + 8),
+            new Vector2(WindowBuilder.GridWidth, 4));
+        rule.color = new Color(1, 1, 1, 1);
+        WindowBuilder.Transparent(go);
+        return go;
+    });
+
+    /// <summary>The pouch icon: the icon cell (child 0 picture, child 1 count) plus child 2, the auto-sell badge.</summary>
+    public static Prefab IconTemplate() => new("PouchIcon", parent =>
+    {
+        var icon = WindowBuilder.IconCell(parent, "PouchIcon");
+        var go = icon.gameObject;
+        go.AddComponent<OreIcon>();
+        if (go.transform.GetChild(1).gameObject.GetComponent<Text>() is { } count)
         {
-            int n = items.GetPossession(e);
-            if (n <= 0) continue;
-            var pos = new Vector2(-size.X / 2 + Cell * (i % Columns + 0.5f), size.Y / 2 - Cell * (i / Columns + 0.5f));
-            var frame = SceneKit.Picture(e.ToString(), content, "UI/Frame_0", pos);
-            var pic = SceneKit.Image("Picture", frame.transform, null, Vector2.Zero, new Vector2(112, 112));
-            pic.sprite = tables?.GetItemSpriteDic().GetValueOrDefault(e);
-            SceneKit.OutlinedLabel("Count", frame.transform, n.ToString(), new Vector2(28, -48), new Vector2(90, 44), 34,
-                TextAnchor.MiddleRight);
-            i++;
+            count.fontSize = 34;
+            count.text = "";
         }
-        if (i == 0)
-            SceneKit.Label("Empty", content, "まだ何も持っていない", Vector2.Zero, new Vector2(800, 80), 44, SceneKit.Ink);
-    }
+        var badge = SceneKit.Image("AutoSellBadge", go.transform, "UI/Badge_AutoSell", Vector2.Zero, new Vector2(BadgeSize, BadgeSize));
+        var brt = badge.rectTransform;
+        brt.anchor = new Vector2(1, 1);
+        brt.pivot = new Vector2(1, 1);
+        brt.anchoredPosition = new Vector2(4, 4);
+        badge.enabled = false;
+        WindowBuilder.Transparent(go);
+        return go;
+    });
 }

@@ -26,6 +26,7 @@ public static class PreLoadScene
 
         new GameObject("ItemManager").AddComponent<ItemManager>();
         new GameObject("AutoDisposalManager").AddComponent<AutoDisposalManager>();
+        new GameObject("EquipManager").AddComponent<EquipManager>();
         var taps = new GameObject("MyRaycast2D");
         taps.AddComponent<MyRaycast2D>();
         taps.AddComponent<InterfaceManager>();

@@ -640,6 +640,27 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
+    public void OverlappingShakesAddUpAndLeaveTheObjectWhereItWas_KeepingOtherMoves()
+    {
+        var start = new Vector3(1f, 2f, 0f);
+        var t = NewObject(start);
+        // A tap every third frame, as a player hammering the stone.
+        for (int i = 0; i < 30; i++)
+        {
+            if (i % 3 == 0) Tweens.Shake(t, 0.5f, 1f);
+            Frames(1);
+        }
+        Frames(40);
+        Assert.Equal(start, t.position);
+
+        Tweens.Shake(t, 0.5f, 1f);
+        Frames(5);
+        t.position += new Vector3(3f, 0, 0);   // someone else moves it meanwhile
+        Frames(40);
+        Assert.Equal(start + new Vector3(3f, 0, 0), t.position);
+    }
+
+    [Fact]
     public void APathPassesThroughItsPointsAtEvenSpeed()
     {
         var t = NewObject(new Vector3(9, 9, 9));

@@ -1,0 +1,13 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>The sale window's auto-sell switch: a click switches the shown item's automatic selling.</summary>
+public sealed class AutoDisposalText : Behaviour, IPointerClickHandler
+{
+    public void OnPointerClick(PointerEventData e)
+    {
+        GameObject.Find(Disposal.WindowName)?.GetComponent<Disposal>()?.AutoDisposal();
+        Log.Info("DisposalClickされている。");
+    }
+}

@@ -1,0 +1,32 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>One crafted piece in the equipment list; a tap wears it and closes the list.</summary>
+public sealed class EquipIcon : Behaviour, IPointerClickHandler
+{
+    public RECIPE e_recipe;
+    public RECIPE_STATE e_recipe_state;
+
+    public void SetRECIPE(RECIPE e_recipe, RECIPE_STATE e_recipe_state)
+    {
+        this.e_recipe = e_recipe;
+        this.e_recipe_state = e_recipe_state;
+    }
+
+    public void OnPointerClick(PointerEventData e) => Click();
+
+    public void Click()
+    {
+        UiSound.Play(SE.SOUBI);
+        if (EquipSlot.SlotNames.TryGetValue(e_recipe_state, out var slotName)
+            && GameObject.Find(slotName)?.GetComponent<EquipSlot>() is { } slot)
+        {
+            slot.SetRECIPE(e_recipe);
+            SceneCall.TryInvoke("StatusWindowCanvas", "Sync");
+        }
+        var window = GameObject.Find(EquipWindow.WindowName);
+        window?.GetComponent<EquipWindow>()?.Close();
+        window?.GetComponent<WindowEase>()?.Close();
+    }
+}
