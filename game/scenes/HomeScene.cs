@@ -49,6 +49,8 @@ public static class HomeScene
         DisposalWindow.Build();
         CraftWindow.Build();
         EquipWindow.Build();
+        Workers.Build(ct);
+        PickaxeWindow.Build(ct);
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
         SceneKit.Canvas("TutorialWindowCanvas", 40);

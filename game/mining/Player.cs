@@ -1,0 +1,301 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Growth constants of the player's five stats.</summary>
+public readonly struct TribeValue
+{
+    public readonly int hp, sp, attack, defense, speed;
+
+    public TribeValue(int hp, int sp, int attack, int defense, int speed)
+    {
+        this.hp = hp;
+        this.sp = sp;
+        this.attack = attack;
+        this.defense = defense;
+        this.speed = speed;
+    }
+}
+
+/// <summary>
+/// The player's record (name, level, stats), the component of every worker on the home screen (digs the
+/// great stone while a pickaxe lasts, opens the pickaxe window when tapped) and the player's combatant.
+/// A worker's two keys are its object name N (the break time) and N + "Pickaxe" (the pickaxe's name).
+/// </summary>
+public sealed class Player : Character, INameHolder
+{
+    public const string WorkerMark = "Player";
+    public const string PlayerName = "Player";
+    public const string PickaxeSuffix = "Pickaxe";
+
+    public const string DigState = "PlayerStay";
+    public const string StandState = "Stand";
+    public const string ImpactEvent = "Impact";
+    public static readonly Vector2 DigOffset = new(-0.0701f, 0.05f);
+    public static readonly Vector2 StandOffset = new(0f, 0.0431f);
+
+    public const string NameKey = "Name", LevelKey = "Level", HPKey = "HP", SPKey = "SP";
+    public const string AttackKey = "Attack", DefenseKey = "Defense", SpeedKey = "Speed";
+    public const string DefaultName = "あああ";
+    public const int DefaultLevel = 1, DefaultHP = 200, DefaultSP = 500, DefaultStat = 200;
+
+    public static readonly TribeValue Tribe = new(108, 80, 130, 95, 102);
+
+    /// <summary>A stored break time may run ahead of its pickaxe's lifetime by this much before it counts as a clock set back.</summary>
+    public static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(1);
+
+    public TribeValue tribeValue;
+    public Animator? animator;
+    public int sp;
+    public SoundManager? soundManager;
+    public GemManager? gemManager;
+    /// <summary>UTC clock value at which the attached pickaxe wears out; the earliest instant when there never was one.</summary>
+    public DateTime breakTime;
+    public bool isDig;
+    public RECIPE e_pickaxe = RECIPE.StonePickaxe;
+    public bool isClick;
+    public EquipManager? equipManager;
+    public EquipReader.EquipData? equipData;
+    public EquipReader.EquipData? initEquipData;
+
+    string BreakKey => name;
+    string PickaxeKey => name + PickaxeSuffix;
+
+    protected override void OnFirstFrame()
+    {
+        tribeValue = Tribe;
+        characterName = Prefs.GetString(NameKey, DefaultName);
+        level = StoredValue.ReadInt(LevelKey, DefaultLevel);
+        hp = StoredValue.ReadInt(HPKey, DefaultHP);
+        sp = StoredValue.ReadInt(SPKey, DefaultSP);
+        attack = StoredValue.ReadInt(AttackKey, DefaultStat);
+        defense = StoredValue.ReadInt(DefenseKey, DefaultStat);
+        speed = StoredValue.ReadInt(SpeedKey, DefaultStat);
+
+        isDig = false;
+        isDead = false;
+        isPlayer = true;
+        isClick = false;
+        soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
+        Init(characterName, level, hp, attack, defense, speed, isPlayer);
+
+        gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
+        if (GetComponent<EventTrigger>() is { } trigger) EventTriggerManager.Add(trigger, ClickPlayer);
+
+        e_pickaxe = ReadPickaxe();
+        isDig = ReadBreakTime();
+        var phase = Rand.Value;
+        animator = GetComponent<Animator>();
+        if (animator != null) ShowState(isDig ? DigState : StandState, phase);
+
+        equipManager = GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
+        equipData = StatBlock();
+        initEquipData = StatBlock();
+
+        if (animator != null && PickaxeManager.SpeedUpRunning(Clock.UtcNow)) animator.speed = PickaxeManager.SpeedUpRate;
+    }
+
+    /// <summary>The stored pickaxe; a name that is no pickaxe of the game is logged and the stone pickaxe kept.</summary>
+    RECIPE ReadPickaxe()
+    {
+        var text = DateText.ReadKey(PickaxeKey);
+        if (text == DateText.None) return RECIPE.StonePickaxe;
+        if (StrictEnum<RECIPE>.TryParse(text, out var recipe)) return recipe;
+        Log.Error($"作業員 {name} の保存されたつるはし \"{text}\" は読めません。石のつるはしとして続けます。");
+        return RECIPE.StonePickaxe;
+    }
+
+    /// <summary>
+    /// Restores the break time and says whether the pickaxe still works. A damaged text is logged and the
+    /// worker starts idle; the key is kept as it is until the next attach writes it.
+    /// </summary>
+    bool ReadBreakTime()
+    {
+        var text = DateText.ReadKey(BreakKey);
+        if (text == DateText.None) return false;
+        if (!DateText.TryParse(text, out var stored))
+        {
+            Log.Error($"作業員 {name} の保存されたつるはしの期限 \"{text}\" は日付として読めません。つるはしなしとして続けます。");
+            return false;
+        }
+        breakTime = stored;
+        var now = Clock.UtcNow;
+        CheckClock(now);
+        return now < breakTime;
+    }
+
+    /// <summary>
+    /// A pickaxe never has more left than its whole lifetime; more means the clock was set back since the attach.
+    /// The break time is then pulled in to one full lifetime from now and stored, so the worker cannot dig forever.
+    /// </summary>
+    void CheckClock(DateTime now)
+    {
+        var lifetime = TimeSpan.FromMinutes(PickaxeManager.LifetimeMinutes(e_pickaxe));
+        if (breakTime - now <= lifetime + ClockSlack) return;
+        var pulled = now + lifetime;
+        Log.Warning($"作業員 {name} のつるはしの期限 {DateText.ToText(breakTime, DateText.Format)} が {e_pickaxe} の寿命より先です" +
+                    $"（時計が戻された？）。期限を {DateText.ToText(pulled, DateText.Format)} にします。");
+        breakTime = pulled;
+        Prefs.SetString(BreakKey, DateText.ToText(breakTime, DateText.Format));
+        Prefs.Save();
+    }
+
+    EquipReader.EquipData StatBlock()
+    {
+        var bonus = equipManager?.GetEquipData();
+        return new EquipReader.EquipData
+        {
+            HP = hp + (bonus?.HP ?? 0),
+            SP = sp + (bonus?.SP ?? 0),
+            Attack = attack + (bonus?.Attack ?? 0),
+            Defense = defense + (bonus?.Defense ?? 0),
+            Speed = speed + (bonus?.Speed ?? 0),
+        };
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isDig) return;
+        var now = Clock.UtcNow;
+        CheckClock(now);
+        if (now <= breakTime) return;
+        Log.Info("NOW" + now);
+        Log.Info("breakTime" + breakTime);
+        BreakPickaxe();
+    }
+
+    /// <summary>Wear-out: back to standing. The stored keys keep their last values.</summary>
+    public void BreakPickaxe()
+    {
+        Log.Info("Break");
+        isDig = false;
+        if (animator == null) return;
+        if (soundManager.Exists()) soundManager!.PlaySE(SE.PICKAXE_BREAK);
+        var phase = Rand.Value;
+        ShowState(StandState, phase);
+        if (isClick) PickUp()?.MyInit(StandState, phase, rectTransform);
+    }
+
+    /// <summary>A tap on the worker: select it, open the pickaxe window and show the highlighted copy in the same pose.</summary>
+    public void ClickPlayer()
+    {
+        isClick = true;
+        var window = GameObject.Find(PickaxeWindow.CanvasName);
+        GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>()?.AddPlayer(name);
+        window?.GetComponent<PickaxeWindowEase>()?.Open();
+        window?.GetComponent<PickaxeWindow>()?.ItemSyncAll();
+        float phase = animator != null ? animator.GetNormalizedTimeInCycle() : 0f;
+        PickUp()?.MyInit(isDig ? DigState : StandState, phase, rectTransform);
+        if (SceneCall.AskFlag("TutorialManager", "GetIsTutorial")) SceneCall.TryInvoke("TutorialManager", "PlayerClick");
+    }
+
+    /// <summary>The dig event of the dig clip: one dig of the great stone with this worker's pickaxe.</summary>
+    public void Impact()
+    {
+        if (soundManager.Exists()) soundManager!.PlaySE(SE.PICKAXE_DIG);
+        if (gemManager.Exists()) gemManager!.Drop(transform.position, e_pickaxe);
+    }
+
+    /// <summary>Attaches a pickaxe that lasts the given minutes from now; a pickaxe still working is replaced.</summary>
+    public void AttackPicxaxe(int minutes, RECIPE e_pickaxe)
+    {
+        if (soundManager.Exists()) soundManager!.PlaySE(SE.MENU_OPEN);
+        Log.Info("Attach");
+        isDig = true;
+        breakTime = Clock.UtcNow.AddMinutes(minutes);
+        Prefs.SetString(BreakKey, DateTimeToString(breakTime, DateText.Format));
+        this.e_pickaxe = e_pickaxe;
+        Prefs.SetString(PickaxeKey, e_pickaxe.ToString());
+        Prefs.Save();
+        GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindowEase>()?.Close();
+        // A running speed-up keeps its animator speed.
+        if (animator != null) ShowState(DigState, Rand.Value);
+        SceneCall.TryInvoke("LocalPushTest", "SetBreakTime", TimeSpan.FromMinutes(minutes));
+    }
+
+    void ShowState(string state, float phase)
+    {
+        animator!.Play(state, 0, phase);
+        if (transform.childCount > 0 && transform.GetChild(0) is RectTransform first)
+            first.anchoredPosition = state == DigState ? DigOffset : StandOffset;
+    }
+
+    static PlayerPickUp? PickUp() => GameObject.Find(PlayerPickUp.ObjectName)?.GetComponent<PlayerPickUp>();
+
+    /// <summary>One bought level: the level goes up and the five stats are recomputed for it, all stored.</summary>
+    public void LevelUp()
+    {
+        AddLevel();
+        SetHP(ParameterCalculation(tribeValue.hp, level));
+        SetSP(ParameterCalculation(tribeValue.sp, level));
+        SetAttack(ParameterCalculation(tribeValue.attack, level));
+        SetDefense(ParameterCalculation(tribeValue.defense, level));
+        SetSpeed(ParameterCalculation(tribeValue.speed, level));
+    }
+
+    /// <summary>
+    /// tribe × level × 234 / 100 + 5, truncated toward zero. Worked in 64 bits: in 32 the product wraps from
+    /// level 70594 on and the stat would turn negative. A result past the 32-bit range is held at its edge.
+    /// </summary>
+    public static int ParameterCalculation(int tribeValue, int level)
+    {
+        long v = (long)tribeValue * level * 234 / 100 + 5;
+        return (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+    }
+
+    public void AddLevel()
+    {
+        if (level < int.MaxValue) level += 1;
+        Store(LevelKey, level);
+    }
+
+    public new void SetHP(int hp) { this.hp = hp; Store(HPKey, hp); }
+    public void SetSP(int sp) { this.sp = sp; Store(SPKey, sp); }
+    public new void SetAttack(int attack) { this.attack = attack; Store(AttackKey, attack); }
+    public new void SetDefense(int defense) { this.defense = defense; Store(DefenseKey, defense); }
+    public new void SetSpeed(int speed) { this.speed = speed; Store(SpeedKey, speed); }
+
+    /// <summary>The name field's end of edit reaches here.</summary>
+    public new void SetName(string name)
+    {
+        characterName = name;
+        Prefs.SetString(NameKey, name);
+        Prefs.Save();
+    }
+
+    static void Store(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+    }
+
+    public int GetSP() => sp;
+    public RECIPE GetPICKAXE() => e_pickaxe;
+    public bool GetIsDig() => isDig;
+    public DateTime GetBreakTime() => breakTime;
+    public void SetIsClick(bool isClick) => this.isClick = isClick;
+
+    /// <summary>Also reaches a worker that has not started yet (one not hired when the scene began).</summary>
+    public void SetAnimationSpeed(float speed)
+    {
+        var a = animator ?? GetComponent<Animator>();
+        if (a != null) a.speed = speed;
+    }
+
+    public DateTime StringToDateTime(string text) => DateText.Parse(text);
+    public string DateTimeToString(DateTime t, string format) => DateText.ToText(t, format);
+
+    /// <summary>
+    /// Every worker of the loaded scene in scene order, inactive ones included: workers hired later are
+    /// hidden when lists are gathered but must still be selectable once they show.
+    /// </summary>
+    public static List<Player> FindWorkers()
+    {
+        var list = new List<Player>();
+        foreach (var root in SceneManager.activeScene.GetRootGameObjects())
+            foreach (var p in root.GetComponentsInChildren<Player>(includeInactive: true))
+                if (!p.IsDestroyed && p.name.Contains(WorkerMark, StringComparison.Ordinal)) list.Add(p);
+        return list;
+    }
+}
