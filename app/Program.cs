@@ -1,4 +1,5 @@
 using Ooiwa.Engine;
+using Ooiwa.Services;
 
 namespace Ooiwa.App;
 
@@ -47,6 +48,9 @@ public static class Program
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "log.txt"));
         Log.Info($"Data folder: {options.DataDir}");
         Prefs.UseFile(Path.Combine(options.DataDir, "prefs.json"));
+        Platform.Backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));
+        Platform.Notifications = new DesktopNotifications(Path.Combine(options.DataDir, DesktopNotifications.FileName),
+            DesktopNotifications.DefaultPresenter(Path.Combine(Resources.Root, "UI")));
 
         Ooiwa.Game.GameSetup.RegisterScenes();
         string? boot = SceneManager.IsRegistered(BootScene) ? BootScene : null;

@@ -30,6 +30,10 @@ public static class PreLoadScene
         var taps = new GameObject("MyRaycast2D");
         taps.AddComponent<MyRaycast2D>();
         taps.AddComponent<InterfaceManager>();
+        new GameObject(CloudUserData.ObjectName).AddComponent<CloudUserData>();
+        new GameObject(LocalPushTest.ObjectName).AddComponent<LocalPushTest>();
+        // In the first scene, so the login is done as early as it can be: uploads wait for it.
+        new GameObject("CloudLogin").AddComponent<CloudLogin>();
         new GameObject("PreLoadMain").AddComponent<PreLoadMain>();
     }
 
