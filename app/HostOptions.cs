@@ -15,7 +15,7 @@ public sealed class HostOptions
 
     public const string Usage =
         "Usage: Ooiwa.App [options]\n" +
-        "  --data-dir DIR     where prefs.json and log.txt live (default: $XDG_DATA_HOME/ooiwa or ~/.local/share/ooiwa)\n" +
+        "  --data-dir DIR     where the save, the log and the local backend live (default: $XDG_DATA_HOME/ooiwa or ~/.local/share/ooiwa)\n" +
         "  --headless         no window and no GPU: run the game loop only, silent audio, log to standard output\n" +
         "  --frames N         quit cleanly after N frames\n" +
         "  --fixed-step       exactly 1/60 s per frame, for repeatable runs\n" +
