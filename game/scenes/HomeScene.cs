@@ -38,7 +38,7 @@ public static class HomeScene
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), ("EquipButton", "UI/Icon_Equip", "装備") }, out var buttons);
+        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "ダンジョン"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
@@ -49,7 +49,9 @@ public static class HomeScene
         DisposalWindow.Build();
         CraftWindow.Build();
         EquipWindow.Build();
-        Workers.Build(ct);
+        DungeonWindow.Build();
+        SkillShopWindow.Build();
+        var workers = Workers.Build(ct);
         PickaxeWindow.Build(ct);
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
@@ -67,24 +69,40 @@ public static class HomeScene
         text.gameObject.AddComponent<GoldText>();
     }
 
-    /// <summary>Menu buttons spread evenly over the darkened strip at the bottom of the background.</summary>
+    /// <summary>
+    /// Menu buttons over the darkened strip at the bottom of the background: up to four in one row of square
+    /// buttons, more in two rows of wide ones (icon left, caption right) so every caption stays large.
+    /// </summary>
     static void MenuBar(Transform canvas, (string name, string icon, string label)[] entries, out Button[] buttons)
     {
-        const float barHeight = 320, size = 230;
+        const float barHeight = 320;
         var bar = SceneKit.Rect("MenuBar", canvas, new Vector2(0, -Top + barHeight / 2), new Vector2(Screen.ReferenceWidth, barHeight));
         buttons = new Button[entries.Length];
-        float step = Screen.ReferenceWidth / (float)entries.Length;
+        int rows = entries.Length <= 4 ? 1 : 2;
+        int perRow = (entries.Length + rows - 1) / rows;
+        float step = Screen.ReferenceWidth / (float)perRow;
+        var size = rows == 1 ? new Vector2(MathF.Min(230, step - 30), MathF.Min(230, step - 30)) : new Vector2(step - 24, 140);
         for (int i = 0; i < entries.Length; i++)
         {
             var (name, icon, label) = entries[i];
-            var pos = new Vector2(Left + step * (i + 0.5f), 10);
-            var back = SceneKit.Panel(name, bar, "UI/Button_Normal", pos, new Vector2(size, size), catchesPointer: true);
+            int row = i / perRow, col = i % perRow;
+            var pos = new Vector2(Left + step * (col + 0.5f), rows == 1 ? 10 : 78 - 156 * row);
+            var back = SceneKit.Panel(name, bar, "UI/Button_Normal", pos, size, catchesPointer: true);
             buttons[i] = back.gameObject.AddComponent<Button>();
             // Undo the panel's art scale so the face is laid out in layout units.
-            var face = SceneKit.Rect("Face", back.transform, Vector2.Zero, new Vector2(size, size));
+            var face = SceneKit.Rect("Face", back.transform, Vector2.Zero, size);
             face.localScale = new Vector3(1 / SceneKit.ArtScale, 1 / SceneKit.ArtScale, 1);
-            SceneKit.Picture("Icon", face, icon, new Vector2(0, 24));
-            SceneKit.OutlinedLabel("Label", face, label, new Vector2(0, -74), new Vector2(size, 56), 40);
+            if (rows == 1)
+            {
+                SceneKit.Picture("Icon", face, icon, new Vector2(0, 24));
+                SceneKit.OutlinedLabel("Label", face, label, new Vector2(0, -74), new Vector2(size.X, 56), 40);
+            }
+            else
+            {
+                SceneKit.Picture("Icon", face, icon, new Vector2(-size.X / 2 + 66, 0), 3f);
+                // Five-letter captions ("ダンジョン") fit between the icon and the edge at this size.
+                SceneKit.OutlinedLabel("Label", face, label, new Vector2(54, 12), new Vector2(size.X - 140, 56), 38);
+            }
         }
     }
 

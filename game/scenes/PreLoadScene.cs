@@ -27,6 +27,8 @@ public static class PreLoadScene
         new GameObject("ItemManager").AddComponent<ItemManager>();
         new GameObject("AutoDisposalManager").AddComponent<AutoDisposalManager>();
         new GameObject("EquipManager").AddComponent<EquipManager>();
+        new GameObject(SkillManager.ObjectName).AddComponent<SkillManager>();
+        new GameObject(DrugManager.ObjectName).AddComponent<DrugManager>();
         var taps = new GameObject("MyRaycast2D");
         taps.AddComponent<MyRaycast2D>();
         taps.AddComponent<InterfaceManager>();

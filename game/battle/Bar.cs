@@ -1,0 +1,14 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Marks an HP (true) or SP bar; the status panel drives the bars, this does nothing itself.</summary>
+public sealed class Bar : Behaviour
+{
+    public bool isHP_SP;
+    public Player? player;
+
+    protected override void OnFirstFrame() => player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
+
+    protected override void OnFrame() { }
+}

@@ -1,0 +1,51 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Builds the boss wave: one boss at the centre, or two side by side on "3_5".</summary>
+public sealed class BossPopState : GameState
+{
+    public BossPopState(GameController controller) : base(controller) { }
+
+    public override void Tick()
+    {
+        PopBoss();
+        controller.orderMaxCount = controller.enemys.Count + 1;
+        Now(new StayState(controller));
+    }
+
+    public void PopBoss()
+    {
+        var c = controller;
+        if (c.dungeonReader != null && c.dungeonReader.DungeonsDictionary.TryGetValue(c.StageId, out var row)) c.dungeonData = row;
+        c.enemys.Clear();
+        c.enemyDeadChack.Clear();
+        var first = c.Spawn(Template(c, c.e_Boss));
+        if (first == null) return;
+        if (c.StageId == "3_5")
+        {
+            first.MyInit(c.e_Boss, c.bossLevel, 0);
+            GameController.Place(first, 200f, GameController.EnemyY);
+            var second = c.Spawn(Template(c, c.e_Boss2));
+            if (second != null)
+            {
+                second.MyInit(c.e_Boss2, c.bossLevel, 1);
+                GameController.Place(second, -200f, GameController.EnemyY);
+            }
+        }
+        else
+        {
+            first.MyInit(c.e_Boss, c.bossLevel, 0);
+            GameController.Place(first, 0f, GameController.EnemyY);
+        }
+        c.targetAlignment?.SetEnemyEase(first.CanvasPosition, first.element);
+    }
+
+    /// <summary>The boss's template; a missing one falls back to the ordinary figure so the battle can still end.</summary>
+    static Prefab? Template(GameController c, ENEMY boss)
+    {
+        if (c.bossManager != null && c.bossManager.GetBossDic().TryGetValue(boss, out var t)) return t;
+        Log.Error($"ボス {boss} のテンプレートがありません");
+        return c.enemy;
+    }
+}

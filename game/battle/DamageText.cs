@@ -1,0 +1,33 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>A damage number: rises 100 in its first second and fades out over four, then stays, transparent.</summary>
+public sealed class DamageText : Behaviour
+{
+    public const float FadeTime = 4f, RiseTime = 1f;
+    public static readonly Vector3 Rise = new(0, 100, 0);
+
+    protected override void OnFirstFrame()
+    {
+        if (GetComponent<Text>() is { } text) Tweens.Fade(text, 0f, FadeTime).SetEase(Ease.InOutExpo);
+        Tweens.LocalMoveBy(transform, Rise, RiseTime).SetEase(Ease.InOutExpo);
+    }
+
+    /// <summary>The pop-up template the battle places where damage lands; the turn sets its text.</summary>
+    public static Prefab Template() => new("DamageText", parent =>
+    {
+        var go = GameObject.CreateUI("DamageText", parent);
+        go.rectTransform.sizeDelta = new Vector2(400, 110);
+        var t = go.AddComponent<Text>();
+        t.fontSize = 84;
+        t.color = Color.White;
+        t.outlineColor = Color.FromHex("#1c1424");
+        t.outlineWidth = 5;
+        t.wrap = false;
+        t.raycastTarget = false;
+        go.AddComponent<DamageText>();
+        return go;
+    });
+}

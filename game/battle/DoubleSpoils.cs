@@ -1,0 +1,41 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// The result screen's offer to double the spoils: every tallied material is stored a second time (memos are
+/// not), once per battle, and the before/after window opens.
+/// </summary>
+public static class DoubleSpoils
+{
+    public const string ButtonName = "Double";
+
+    /// <summary>The offer is granted at the tap.</summary>
+    public static void Grant()
+    {
+        UiSound.Play(SE.MENU_OPEN);
+        Double();
+    }
+
+    public static void Double()
+    {
+        var spoils = GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindow>();
+        var itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        if (spoils != null && itemManager != null)
+            foreach (var (item, count) in spoils.GetSpoilMaterialDic()) itemManager.Add(item, count);
+        if (GameObject.Find(ButtonName)?.GetComponent<Button>() is { } button) button.interactable = false;
+        spoils?.Double();
+        GameObject.Find(MaterialNotification.CanvasName)?.GetComponent<MaterialNotification>()?.Open();
+    }
+}
+
+/// <summary>On "Double": the tap goes to the battle controller's offer, or is granted here when there is no controller.</summary>
+public sealed class DoubleButton : Behaviour
+{
+    public void Click()
+    {
+        if (GetComponent<Button>() is { interactable: false }) return;
+        if (GameMain.Controller() is { } controller) controller.OfferDouble();
+        else DoubleSpoils.Grant();
+    }
+}

@@ -1,0 +1,50 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>The result: a defeat keeps nothing; a win stores the spoils, opens the spoils window and marks beaten bosses.</summary>
+public sealed class EndState : GameState
+{
+    public EndState(GameController controller) : base(controller) { }
+
+    public const string GameOverText = "GameOver!!";
+
+    public override void Tick()
+    {
+        var c = controller;
+        if (c.isGameOver)
+        {
+            if (GameObject.Find("RetryText")?.GetComponent<Text>() is { } t) t.text = GameOverText;
+            GameObject.Find("Double")?.SetActive(false);
+            c.soundManager?.PlayBGM(BGM.LOSE);
+        }
+        else
+        {
+            StoreSpoils(c);
+            c.soundManager?.PlayBGM(BGM.WIN);
+            c.targetAlignment?.GameClear();
+        }
+
+        GameObject.Find("RetryCanvas")?.GetComponent<ScreenEase>()?.Open();
+
+        if (!c.isGameOver)
+        {
+            GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindowEase>()?.Open();
+            if (GameController.BossMarks.TryGetValue(c.StageId, out var bosses))
+            {
+                foreach (var boss in bosses) Prefs.SetInt(boss.ToString(), 1);
+                Prefs.Save();
+            }
+        }
+        Now(new NoneState(c));
+    }
+
+    static void StoreSpoils(GameController c)
+    {
+        var spoils = GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindow>();
+        if (spoils == null || c.itemManager == null) return;
+        // In first-drop order: the tally's lists keep it.
+        foreach (var item in spoils.spoilMaterials) c.itemManager.Add(item, spoils.GetSpoilMaterialDic()[item]);
+        foreach (var recipe in spoils.spoilRecipes) c.itemManager.AddRecipeMemo(recipe);
+    }
+}

@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// The battle's controller on "GameController": holds every piece of battle data the turn states share and
+/// runs the state machine by calling the current state's <see cref="GameState.Tick"/> every frame.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string ObjectName = "GameController";
+    public static readonly string[] CommandButtons = { "AttackButton", "SkillButton", "ItemButton" };
+    public const string SelectCommand = "コマンドを選択してください";
+    /// <summary>Every figure of a wave stands on this canvas y.</summary>
+    public const float EnemyY = 150f;
+
+    public GameState currentState = null!;
+    public Prefab? damageText;
+    public Text? descriptionText;
+    public Prefab? enemy;
+    public TargetAlignment? targetAlignment;
+    public DungeonReader? dungeonReader;
+    public Player? player;
+    public readonly List<Enemy> enemys;
+    public readonly List<bool> enemyDeadChack;
+    public readonly List<Character> actOrder;
+    public DungeonReader.DungeonData? dungeonData;
+    public BossManager? bossManager;
+    public int orderMaxCount;
+    public int orderCount;
+    public int stageValue;
+    public bool isBoss;
+    public int bossLevel;
+    public ENEMY e_Boss, e_Boss2;
+    public AutoButton? autoButton;
+    public ItemManager? itemManager;
+    public bool isSkill;
+    public SKILL e_skill;
+    public int skillConsumption;
+    public bool isGameOver;
+    public DrugData? drugData;
+    public bool isDrug;
+    public ParticleEmitter? playerAttackEffect, enemyAttackEffect, overCrashEffect, revengeEffect, curseClockEffect,
+        flashBreakEffect, battleTempestEffect, lifeAttackEffect, statusUpEffect;
+    public SoundManager? soundManager;
+    public int damage;
+    public bool isBattleTempest;
+    public bool isCurseClock;
+    public int curseClockCount;
+    public int curseClockTarget;
+    public bool isReadyStay;
+    public int battleNum;
+
+    public GameController()
+    {
+        enemys = new List<Enemy>();
+        enemyDeadChack = new List<bool>();
+        actOrder = new List<Character>();
+    }
+
+    /// <summary>The boss stages: level and boss kinds (the second only on "3_5").</summary>
+    public static readonly IReadOnlyDictionary<string, (int level, ENEMY boss, ENEMY? boss2)> BossTable =
+        new Dictionary<string, (int, ENEMY, ENEMY?)>
+        {
+            ["1_5"] = (15, ENEMY.LockEater, null),
+            ["2_5"] = (28, ENEMY.GreatSpirits, null),
+            ["3_5"] = (42, ENEMY.GreatOx, ENEMY.MidnightPresenter),
+            ["4_5"] = (57, ENEMY.Nightmare, null),
+            ["5_5"] = (72, ENEMY.WhatLurks, null),
+        };
+
+    /// <summary>Boss marks written at a won boss stage, in writing order.</summary>
+    public static readonly IReadOnlyDictionary<string, ENEMY[]> BossMarks = new Dictionary<string, ENEMY[]>
+    {
+        ["1_5"] = new[] { ENEMY.LockEater },
+        ["2_5"] = new[] { ENEMY.GreatSpirits },
+        ["3_5"] = new[] { ENEMY.MidnightPresenter, ENEMY.GreatOx },
+        ["4_5"] = new[] { ENEMY.Nightmare },
+        ["5_5"] = new[] { ENEMY.WhatLurks },
+    };
+
+    public string StageId => dungeonReader?.nextDungeon ?? "";
+
+    protected override void OnFirstFrame()
+    {
+        targetAlignment = Find<TargetAlignment>(TargetAlignment.ObjectName);
+        player = Find<Player>(Player.PlayerName);
+        dungeonReader = Find<DungeonReader>("DungeonReader");
+        Log.Info("dungeonReader 初期化");
+        itemManager = Find<ItemManager>("ItemManager");
+
+        orderMaxCount = orderCount = stageValue = damage = skillConsumption = curseClockCount = 0;
+        isSkill = isBattleTempest = isGameOver = isBoss = isCurseClock = false;
+        e_skill = SKILL.REVENGE;
+        isReadyStay = true;
+        curseClockTarget = -1;
+        bossManager = Find<BossManager>(BossManager.ObjectName);
+
+        currentState = new NoneState(this);
+        if (dungeonReader == null || !dungeonReader.DungeonsDictionary.TryGetValue(StageId, out var row))
+        {
+            // Without a stage row there is nothing to fight; the machine idles.
+            Log.Error($"ステージ \"{StageId}\" が見つかりません");
+            return;
+        }
+        dungeonData = row;
+
+        if (BossTable.TryGetValue(StageId, out var boss))
+        {
+            isBoss = true;
+            bossLevel = boss.level;
+            e_Boss = boss.boss;
+            if (boss.boss2 is { } second) e_Boss2 = second;
+        }
+        battleNum = dungeonData.BattleNumber + (isBoss ? 1 : 0);
+
+        autoButton = Find<AutoButton>(AutoButton.ObjectName);
+        playerAttackEffect = Find<ParticleEmitter>("PlayerAttackEffect");
+        enemyAttackEffect = Find<ParticleEmitter>("EnemyAttackEffect");
+        overCrashEffect = Find<ParticleEmitter>("OverCrashEffect");
+        revengeEffect = Find<ParticleEmitter>("RevengeEffect");
+        curseClockEffect = Find<ParticleEmitter>("CurseClockEffect");
+        flashBreakEffect = Find<ParticleEmitter>("FlashBreakEffect");
+        battleTempestEffect = Find<ParticleEmitter>("BattleTempestEffect");
+        lifeAttackEffect = Find<ParticleEmitter>("LifeAttackEffect");
+        statusUpEffect = Find<ParticleEmitter>("StatusUpEffect");
+        soundManager = Find<SoundManager>("SoundManager");
+        soundManager?.PlayBGM(BGM.GAME);
+    }
+
+    protected override void OnFrame() => currentState.Tick();
+
+    static T? Find<T>(string name) where T : class => GameObject.Find(name)?.GetComponent<T>();
+
+    public void ChangeState(GameState newState) => currentState = newState;
+
+    /// <summary>Installs the state after <paramref name="delay"/> scaled seconds; the caller sets a NoneState meanwhile.</summary>
+    public void ChangeStateDelayed(float delay, GameState newState) =>
+        StartRoutine(DelayExtension.DelayMethod<GameState>(this, delay, ChangeState, newState));
+
+    /// <summary>The curtain has lifted: the READY display runs and the first wave waits for it.</summary>
+    public void GameStart()
+    {
+        Find<GameMain>("Main")?.ReadyShow();
+        currentState = new ReadyStayState(this);
+    }
+
+    public void SetIsReadyStay(bool isReadyStay) => this.isReadyStay = isReadyStay;
+
+    /// <summary>Commits the player's command: the buttons go dark and the turn cycle starts.</summary>
+    public void Action()
+    {
+        SetCommandButtons(false);
+        currentState = new ActionState(this);
+    }
+
+    public void SetSkill(SKILL e_skill, int skillConsumption)
+    {
+        this.e_skill = e_skill;
+        this.skillConsumption = skillConsumption;
+        isSkill = true;
+    }
+
+    public void SetDrug(DrugData drugData)
+    {
+        this.drugData = drugData;
+        isDrug = true;
+    }
+
+    public bool IsAuto => autoButton != null && autoButton.isAuto;
+
+    public static void SetCommandButtons(bool interactable)
+    {
+        foreach (var name in CommandButtons)
+            if (GameObject.Find(name)?.GetComponent<Button>() is { } b) b.interactable = interactable;
+    }
+
+    // ---- shared by the states ----
+
+    public EquipReader.EquipData PlayerStats => player != null ? PlayerBattle.Stats(player) : new EquipReader.EquipData();
+
+    /// <summary>The enemy under the marker, or null when the index is out of the wave.</summary>
+    public Enemy? MarkedEnemy
+    {
+        get
+        {
+            int i = targetAlignment?.element ?? 0;
+            return i >= 0 && i < enemys.Count ? enemys[i] : null;
+        }
+    }
+
+    public void Play(SE se) => soundManager?.PlaySE(se);
+
+    public void ShowMessage(string text)
+    {
+        if (descriptionText != null) descriptionText.text = text;
+    }
+
+    /// <summary>A rising number where the damage landed.</summary>
+    public void DamagePopUp(Vector3 worldPosition, int number)
+    {
+        if (damageText == null) return;
+        var copy = GameObject.Instantiate(damageText, GameObject.Find("Canvas")?.transform);
+        copy.transform.position = worldPosition;
+        if (copy.GetComponentInChildren<Text>() is { } t) t.text = number.ToString();
+    }
+
+    /// <summary>Moves an emitter onto a point and plays it.</summary>
+    public static void PlayAt(ParticleEmitter? effect, Vector3 worldPosition)
+    {
+        if (effect == null) return;
+        effect.transform.position = worldPosition;
+        effect.Play();
+    }
+
+    public void ClearCurseClock()
+    {
+        isCurseClock = false;
+        curseClockCount = 0;
+        curseClockTarget = -1;
+    }
+
+    /// <summary>The first living enemy in list order.</summary>
+    public Enemy? FirstLiving() => enemys.FirstOrDefault(e => !e.isDead);
+
+    public bool AllDead() => enemys.All(e => e.isDead);
+
+    /// <summary>A fresh figure of a template under "Canvas", appended to the wave.</summary>
+    public Enemy? Spawn(Prefab? template)
+    {
+        if (template == null)
+        {
+            Log.Error("敵のテンプレートがありません");
+            return null;
+        }
+        var copy = GameObject.Instantiate(template, GameObject.Find("Canvas")?.transform);
+        var e = copy.GetComponent<Enemy>();
+        if (e == null)
+        {
+            Log.Error($"テンプレート {template.Name} に Enemy がありません");
+            return null;
+        }
+        enemys.Add(e);
+        enemyDeadChack.Add(false);
+        return e;
+    }
+
+    // ---- doubling of the spoils (offered on the result screen) ----
+
+    public void OfferDouble() => GrantDouble();
+
+    public void GrantDouble()
+    {
+        Play(SE.MENU_OPEN);
+        Double();
+    }
+
+    /// <summary>Every tallied material is stored a second time, once per battle.</summary>
+    public void Double() => DoubleSpoils.Double();
+
+    /// <summary>Places the figures of an ordinary wave by its size.</summary>
+    public static float[] WaveLayout(int count) => count switch
+    {
+        1 => new[] { 0f },
+        2 => new[] { -150f, 150f },
+        3 => new[] { -225f, 0f, 225f },
+        4 => new[] { -450f, -150f, 150f, 450f },
+        5 => new[] { -450f, -225f, 0f, 225f, 450f },
+        // Larger waves (only from unusual table data) spread evenly over the same width.
+        _ => Enumerable.Range(0, Math.Max(0, count)).Select(i => count < 2 ? 0f : -450f + 900f * i / (count - 1)).ToArray(),
+    };
+
+    public static void Place(Enemy e, float x, float y)
+    {
+        if (e.transform is RectTransform rt) rt.anchoredPosition = new Vector2(x, y);
+        else e.transform.localPosition = new Vector3(x, y, 0);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>The home scene's stage list "DungeonWindowCanvas", opened by "DungeonButton".</summary>
+public sealed partial class DungeonWindow
+{
+    public const string OpenButtonName = "DungeonButton";
+    public const int ListOrder = 2;
+
+    public static SkillWindowEase Build()
+    {
+        var window = WindowBuilder.Window<SkillWindowEase>(CanvasName, "ダンジョン", scrollView: true, sortingOrder: ListOrder);
+        var list = window.gameObject.AddComponent<DungeonWindow>();
+        list.content = WindowBuilder.ContentOf(window.gameObject);
+        list.bannerTemplate = BannerTemplate();
+        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open) open.onClick.AddListener(window.Open);
+        else Log.Warning($"There is no {OpenButtonName}; the stage list cannot be opened.");
+        return window;
+    }
+
+    /// <summary>Child 0 the stage label; then the world's name and the stage's mark.</summary>
+    static Prefab BannerTemplate() => new("DungeonBanner", parent =>
+    {
+        var img = BattleKit.Banner("DungeonBanner", parent, "UI/Button_Normal");
+        var t = img.transform;
+        var label = BattleKit.InnerLabel("Label", t, "", new Vector2(-60, 20), new Vector2(360, 90), 72, TextAnchor.MiddleLeft);
+        label.outlineWidth = 4;
+        var world = BattleKit.InnerLabel("World", t, "", new Vector2(-60, -46), new Vector2(360, 44), 30, TextAnchor.MiddleLeft);
+        world.color = Color.FromHex("#ffd866");
+        BattleKit.InnerPicture("Mark", t, "UI/Icon_Dungeon", new Vector2(-300, 0), 4f);
+        BattleKit.InnerLabel("Go", t, "出発 ▶", new Vector2(270, 0), new Vector2(180, 60), 38);
+        img.gameObject.AddComponent<DungeonBanner>();
+        WindowBuilder.Transparent(img.gameObject);
+        return img.gameObject;
+    });
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>The home scene's skill shop "SkillShopWindowCanvas", opened by "SkillShopButton".</summary>
+public static class SkillShopWindow
+{
+    public const string CanvasName = "SkillShopWindowCanvas";
+    public const string OpenButtonName = "SkillShopButton";
+    public const int ListOrder = 2;
+
+    public static SkillWindowEase Build()
+    {
+        var window = WindowBuilder.Window<SkillWindowEase>(CanvasName, "スキル", scrollView: true, sortingOrder: ListOrder);
+        var shop = window.gameObject.AddComponent<SkillWindow>();
+        shop.content = WindowBuilder.ContentOf(window.gameObject);
+        shop.bannerTemplate = BannerTemplate();
+        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open) open.onClick.AddListener(window.Open);
+        else Log.Warning($"There is no {OpenButtonName}; the skill shop cannot be opened.");
+        return window;
+    }
+
+    /// <summary>Children: 0 name, 1 SP cost, 2 description, 3 price, 4 the buy button (its child 0 the label).</summary>
+    static Prefab BannerTemplate() => new("SkillBanner", parent =>
+    {
+        var img = BattleKit.Banner("SkillBanner", parent);
+        var t = img.transform;
+        BattleKit.InnerInk("Name", t, "", new Vector2(-110, 44), new Vector2(480, 56), 42);
+        BattleKit.InnerInk("Cost", t, "", new Vector2(-110, 2), new Vector2(480, 40), 28).color = Color.FromHex("#2f5fb0");
+        var d = BattleKit.InnerInk("Description", t, "", new Vector2(-110, -46), new Vector2(480, 60), 26);
+        d.wrap = true;
+        var price = BattleKit.InnerInk("Price", t, "", new Vector2(250, 44), new Vector2(210, 48), 34, TextAnchor.MiddleCenter);
+        price.color = Color.FromHex("#8a5a00");
+        var banner = img.gameObject.AddComponent<SkillBanner>();
+        var buy = BattleKit.InnerButton("BuyButton", t, "UI/Button_Green", "習得する", new Vector2(250, -28), new Vector2(210, 90), 34);
+        buy.gameObject.AddComponent<SkillUpButton>();
+        buy.onClick.AddListener(banner.Click);
+        WindowBuilder.Transparent(img.gameObject);
+        return img.gameObject;
+    });
+}
