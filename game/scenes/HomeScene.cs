@@ -38,7 +38,7 @@ public static class HomeScene
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "ダンジョン"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル") }, out var buttons);
+        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), ("EquipButton", "UI/Icon_Equip", "装備"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "ダンジョン"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
