@@ -36,8 +36,11 @@ public static class Input
     public static bool GetPointerDown() => down;
     public static bool GetPointerUp() => up;
     public static bool GetPointer() => held;
-    public static bool GetKeyDown(Key k) => keysDown.Contains(k);
-    public static bool GetKey(Key k) => keysHeld.Contains(k);
+    // While a text field has the focus, letters, digits and space are typing, not key commands.
+    public static bool GetKeyDown(Key k) => keysDown.Contains(k) && !(EventSystem.WantsText && IsTyping(k));
+    public static bool GetKey(Key k) => keysHeld.Contains(k) && !(EventSystem.WantsText && IsTyping(k));
+
+    static bool IsTyping(Key k) => k is >= Key.A and <= Key.D9 or Key.Space;
 
     public static void QueuePointer(PointerKind kind, Vector2 screenPosition) { lock (queued) queued.Add(new PointerInput(kind, screenPosition)); }
     public static void QueueKeyDown(Key k) { lock (queued) queuedKeys.Add(k); }

@@ -4,16 +4,15 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>
-/// The home scene's equipment: the slot window "EquipSlotWindowCanvas" (five slots and the bonus they give),
-/// opened by "EquipButton", and above it the list "EquipWindowCanvas" that a slot opens.
+/// The home scene's equipment list "EquipWindowCanvas", which a slot opens; the five slots themselves are
+/// built by <see cref="BuildSlots"/> into the status window, which also shows the bonus they give.
 /// </summary>
 public sealed partial class EquipWindow
 {
-    public const string SlotWindowName = "EquipSlotWindowCanvas";
-    public const string OpenButtonName = "EquipButton";
-    public const int SlotWindowOrder = 2, ListOrder = 3;
+    /// <summary>The menu button that opens the window holding the slots.</summary>
+    public const string OpenButtonName = StatusWindow.OpenButtonName;
+    public const int ListOrder = 3;
 
-    public static readonly Vector2 SlotPanelSize = new(920, 1300);
     public static readonly Vector2 ListPanelSize = new(920, 900);
     public const float SlotSize = 180;
 
@@ -30,21 +29,7 @@ public sealed partial class EquipWindow
     /// <summary>An empty slot shows a dim outline of a first piece of its kind.</summary>
     public static readonly Color PlaceholderTint = new(0.2f, 0.19f, 0.28f, 1f);
 
-    public static EquipWindow Build()
-    {
-        var slots = WindowBuilder.Window<WindowEase>(SlotWindowName, "装備", sortingOrder: SlotWindowOrder, panelSize: SlotPanelSize);
-        var panel = slots.transform.Find("Panel")!;
-        BuildSlots(panel);
-        var hint = WindowBuilder.Label(panel, "Hint", "枠をタップして装備を選ぶ", new Vector2(0, -280), new Vector2(760, 56), 34);
-        hint.color = Color.FromHex("#e9d9a6");
-        BuildBonusPanel(panel, new Vector2(0, -450));
-        WindowBuilder.Transparent(panel.gameObject);
-
-        var list = BuildList();
-        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open) open.onClick.AddListener(slots.Open);
-        else Log.Warning($"There is no {OpenButtonName}; the equipment cannot be opened.");
-        return list;
-    }
+    public static EquipWindow Build() => BuildList();
 
     /// <summary>The five slots under a parent, by their contract names.</summary>
     public static void BuildSlots(Transform parent)
@@ -74,19 +59,6 @@ public sealed partial class EquipWindow
         }
     }
 
-    static void BuildBonusPanel(Transform panel, Vector2 at)
-    {
-        var size = new Vector2(800, 240);
-        var box = WindowBuilder.Sliced(panel, "BonusPanel", "UI/PanelDark", at, size);
-        box.raycastTarget = false;
-        var title = WindowBuilder.Label(panel, "BonusTitle", "装備ボーナス", at + new Vector2(0, 78), new Vector2(700, 50), 36);
-        title.color = Color.FromHex("#e9d9a6");
-        var text = WindowBuilder.Label(panel, "BonusText", "", at + new Vector2(0, -24), new Vector2(740, 140), 36);
-        text.color = Color.White;
-        text.lineSpacing = 1.3f;
-        text.gameObject.AddComponent<EquipBonusText>();
-    }
-
     static EquipWindow BuildList()
     {
         var window = WindowBuilder.Window<WindowEase>(WindowName, "装備を選ぶ", sortingOrder: ListOrder, panelSize: ListPanelSize);
@@ -112,33 +84,4 @@ public sealed partial class EquipWindow
         root.transform.GetChild(0).gameObject.GetComponent<EventTrigger>()?.Add(EventTrigger.Kind.PointerDown, _ => list.Close());
         return list;
     }
-}
-
-/// <summary>The summed bonus of the worn pieces, rewritten whenever it changes.</summary>
-public sealed class EquipBonusText : Behaviour
-{
-    EquipManager? equipManager;
-    Text? text;
-    (int, int, int, int, int)? shown;
-
-    protected override void OnFirstFrame()
-    {
-        text = GetComponent<Text>();
-        Refresh();
-    }
-
-    protected override void OnFrame() => Refresh();
-
-    void Refresh()
-    {
-        if (text == null) return;
-        if (!equipManager.Exists()) equipManager = GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
-        var d = equipManager?.GetEquipData();
-        var now = d == null ? (0, 0, 0, 0, 0) : (d.HP, d.SP, d.Attack, d.Defense, d.Speed);
-        if (shown == now) return;
-        shown = now;
-        text.text = $"HP {Signed(now.Item1)}　SP {Signed(now.Item2)}　攻撃 {Signed(now.Item3)}\n防御 {Signed(now.Item4)}　素早さ {Signed(now.Item5)}";
-    }
-
-    static string Signed(int v) => v < 0 ? v.ToString() : "+" + v;
 }

@@ -38,7 +38,7 @@ public static class HomeScene
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), ("EquipButton", "UI/Icon_Equip", "装備"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "ダンジョン"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル") }, out var buttons);
+        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "ダンジョン"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
@@ -52,6 +52,8 @@ public static class HomeScene
         DungeonWindow.Build();
         SkillShopWindow.Build();
         var workers = Workers.Build(ct);
+        HireWindow.Build(workers);
+        StatusWindow.Build();
         PickaxeWindow.Build(ct);
 
         // Raised objects of the tutorial show here, above the home screen and its windows.

@@ -214,3 +214,35 @@ public class UiWidgetTests : UiFixture
         Assert.True(f.placeholder.enabled);
     }
 }
+
+public class KeysWhileTypingTests : EngineFixture
+{
+    sealed class Focus : ITextFocus
+    {
+        public void OnText(string typed) { }
+        public void OnKey(Key key) { }
+        public void OnFocusLost() { }
+    }
+
+    [Theory]
+    [InlineData(Key.G, false)]
+    [InlineData(Key.D5, false)]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.F1, true)]
+    public void LettersTypedIntoAFieldAreNotKeyCommands(Key key, bool seenAsCommand)
+    {
+        SceneManager.Register("S", () => { });
+        Runtime.Boot("S");
+        EventSystem.SetFocus(new Focus());
+        Input.QueueKeyDown(key);
+        bool down = false;
+        Runtime.FrameEnded += () => down = Input.GetKeyDown(key);
+        Frames(1);
+        Assert.Equal(seenAsCommand, down);
+        EventSystem.SetFocus(null);
+        Input.QueueKeyDown(key);
+        Frames(1);
+        Assert.True(down);
+    }
+}

@@ -35,7 +35,8 @@ public sealed class PlayerRecordTests : WorkerFixture
     {
         StartGame();
         var p = Get<Player>("Player");
-        Assert.Equal(("あああ", 1, 200, 200, 500), (p.characterName, p.level, p.hp, p.maxHP, p.GetSP()));
+        // The home screen's name field names a new player "ななし" at once; the record's own default is "あああ".
+        Assert.Equal((InputFieldManager.DefaultName, 1, 200, 200, 500), (p.characterName, p.level, p.hp, p.maxHP, p.GetSP()));
         Assert.Equal((200, 200, 200, true, false), (p.attack, p.defense, p.speed, p.isPlayer, p.isDead));
         Assert.Equal((200, 500, 200, 200, 200), (p.equipData!.HP, p.equipData.SP, p.equipData.Attack, p.equipData.Defense, p.equipData.Speed));
         Assert.NotSame(p.equipData, p.initEquipData);
@@ -81,9 +82,9 @@ public sealed class PlayerRecordTests : WorkerFixture
         {
             Prefs.UseFile(file);
             StartGame();
-            var holder = GameObject.Find("Player")!.GetComponent<INameHolder>();
-            Assert.NotNull(holder);
-            holder!.SetName("ほりほり太郎");
+            Assert.NotNull(GameObject.Find("Player")!.GetComponent<INameHolder>());
+            // The name field is how a player renames: it stores the text and hands it to the record.
+            GameObject.FindAllActive().Select(g => g.GetComponent<InputFieldManager>()).Single(m => m != null)!.SaveInputFieldValue("ほりほり太郎");
             Assert.Equal("ほりほり太郎", Get<Player>("Player").GetName());
             Prefs.UseFile(file);
             Assert.Equal("ほりほり太郎", Prefs.GetString("Name"));

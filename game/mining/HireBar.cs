@@ -1,0 +1,55 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// The progress toward the next hire: the bar's own width is the share of the price the balance covers
+/// (0 to 1 in the bar's units), with the balance and the price as its caption. Refreshed on every gold change.
+/// </summary>
+public sealed class HireBar : Behaviour
+{
+    public override int Order => HireManager.StartOrder + 1;
+
+    /// <summary>The control that opens hiring; it stops taking taps once all eight are hired.</summary>
+    public Button? hireButton;
+    /// <summary>The control that hires; it takes taps only while the balance pays the price.</summary>
+    public Button? levelUpButton;
+    public Text? necessatyGoldText;
+    public HireManager? hireManager;
+    public GoldManager? goldManager;
+    public RectTransform? rect;
+
+    protected override void OnFirstFrame()
+    {
+        hireManager = GameObject.Find(HireManager.ObjectName)?.GetComponent<HireManager>();
+        rect = rectTransform;
+        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        goldManager?.AddEvent(BarSizeSync);
+        BarSizeSync();
+    }
+
+    protected override void OnDestroyed() => goldManager?.SubEvent(BarSizeSync);
+
+    public void BarSizeSync()
+    {
+        if (hireManager == null || goldManager == null) return;
+        if (hireManager.GetHireLevel() >= HireManager.MaxHireLevel)
+        {
+            if (hireButton != null) hireButton.interactable = false;
+            return;
+        }
+        long balance = goldManager.GetGold();
+        int price = hireManager.GetNecessaryGold();
+        if (levelUpButton != null) levelUpButton.interactable = balance >= price;
+        if (necessatyGoldText != null) necessatyGoldText.text = balance + "/" + price;
+        if (rect != null) rect.sizeDelta = new System.Numerics.Vector2(Share(balance, price), rect.sizeDelta.Y);
+    }
+
+    /// <summary>balance / price in single precision, at most 1; a price of 0 counts as paid, a debt as nothing.</summary>
+    public static float Share(long balance, int price)
+    {
+        if (price <= 0) return 1f;
+        float share = (float)balance / (float)price;
+        return share > 0f ? MathF.Min(share, 1f) : 0f;
+    }
+}

@@ -1,0 +1,99 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// Hiring on the home screen: the scene's workers in hire order, of which the first <see cref="hireLevel"/>
+/// are shown; each hire shows the next one, up to eight, and is stored under "HireLevel" at once.
+/// </summary>
+public sealed class HireManager : Behaviour
+{
+    public const string ObjectName = "HireManager";
+    public const string HireLevelKey = "HireLevel";
+    public const string ButtonTextName = "HireButtonText";
+    public const string WindowTextName = "NecessaryHireGoldText";
+    public const string WindowName = "HireWindowCanvas";
+    public const int MaxHireLevel = 8;
+
+    /// <summary>After the purse has loaded, before the hire bar reads the price.</summary>
+    public const int StartOrder = GoldManager.StartOrder + 10;
+    public override int Order => StartOrder;
+
+    /// <summary>The price of the next hire by hire level 1..8; the last is only shown, no hire follows it.</summary>
+    public static readonly int[] Prices = { 10000, 50000, 200000, 800000, 1500000, 5000000, 10000000, 100000000 };
+
+    public List<GameObject> players = new();
+    public GoldManager? goldManager;
+    public int hireLevel;
+    public int necessaryGold;
+    public Text? hireButtonText;
+
+    protected override void OnFirstFrame()
+    {
+        hireLevel = ReadHireLevel();
+        NecessaryGoldSync();
+        for (int i = hireLevel; i < players.Count; i++)
+            if (players[i].Exists()) players[i].SetActive(false);
+        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        hireButtonText = GameObject.Find(ButtonTextName)?.GetComponent<Text>();
+        ButtonTextSync();
+    }
+
+    /// <summary>
+    /// The stored level, held to 1..8: a damaged value below 1 would hide the player's own miner,
+    /// one above 8 would show workers the scene does not have.
+    /// </summary>
+    static int ReadHireLevel()
+    {
+        int stored = StoredValue.ReadInt(HireLevelKey, 1);
+        int level = Math.Clamp(stored, 1, MaxHireLevel);
+        if (level != stored) Log.Error($"Stored value '{HireLevelKey}' = {stored} is outside 1..{MaxHireLevel}; read as {level}.");
+        return level;
+    }
+
+    /// <summary>Hires the next worker when the balance pays for it; otherwise nothing happens.</summary>
+    public void LevelUp()
+    {
+        // Eight is the most: there is no ninth worker to show, so the shown price buys nothing.
+        if (hireLevel >= MaxHireLevel || hireLevel >= players.Count) return;
+        goldManager ??= GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        if (goldManager == null || goldManager.GetGold() < necessaryGold) return;
+
+        UiSound.Play(SE.BUY);
+        if (players[hireLevel].Exists()) players[hireLevel].SetActive(true);
+
+        int n = ReadHireLevel();
+        hireLevel = Math.Min(n + 1, MaxHireLevel);
+        Prefs.SetInt(HireLevelKey, hireLevel);
+        Prefs.Save();
+
+        // The next price is in place before the gold change refreshes the hire bar.
+        int price = necessaryGold;
+        NecessaryGoldSync();
+        goldManager.SubGold(price);
+        WindowSync();
+        GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Close();
+        ButtonTextSync();
+    }
+
+    /// <summary>The price of the current level; a level outside 1..8 keeps the last one.</summary>
+    public void NecessaryGoldSync()
+    {
+        if (hireLevel >= 1 && hireLevel <= Prices.Length) necessaryGold = Prices[hireLevel - 1];
+    }
+
+    /// <summary>The hire window's price line.</summary>
+    public void WindowSync()
+    {
+        if (GameObject.Find(WindowTextName)?.GetComponent<Text>() is { } text)
+            text.text = "必要G  " + necessaryGold + "G";
+    }
+
+    void ButtonTextSync()
+    {
+        if (hireButtonText != null) hireButtonText.text = hireLevel < MaxHireLevel ? "Lv." + hireLevel : "Lv.MAX";
+    }
+
+    public int GetNecessaryGold() => necessaryGold;
+    public int GetHireLevel() => hireLevel;
+}

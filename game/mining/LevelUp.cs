@@ -1,0 +1,39 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>Buys one level for the price the status window shows, when the balance pays for it.</summary>
+public sealed class LevelUp : Behaviour
+{
+    /// <summary>Made under this object's parent after each purchase.</summary>
+    public Prefab? levelUpText;
+    public GoldManager? goldManager;
+    public Player? player;
+    public PlayerStatus? playerStatus;
+
+    protected override void OnFirstFrame() => Bind();
+
+    void Bind()
+    {
+        if (!goldManager.Exists()) goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        if (!player.Exists()) player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
+        if (!playerStatus.Exists()) playerStatus = GameObject.Find(PlayerStatus.WindowName)?.GetComponent<PlayerStatus>();
+    }
+
+    public void Leveling()
+    {
+        Bind();
+        if (goldManager == null || player == null || playerStatus == null)
+        {
+            Log.Warning("LevelUp: the purse, the player or the status window is missing; no level bought.");
+            return;
+        }
+        int price = playerStatus.GetNecessaryGold();
+        if (goldManager.GetGold() < price) return;
+        goldManager.SubGold(price);
+        player.LevelUp();
+        playerStatus.Sync();
+        UiSound.Play(SE.LEVEL_UP);
+        if (levelUpText != null) GameObject.Instantiate(levelUpText, transform.parent);
+    }
+}
