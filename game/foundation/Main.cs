@@ -45,7 +45,7 @@ public sealed class Main : Behaviour
     /// <summary>Leaves for the battle: the battle counts as time away, and the scene loads once the curtain is shut.</summary>
     public void SceneChange()
     {
-        SceneCall.TryInvoke("DrawingManager", "SavePauseTime");
+        GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>()?.SavePauseTime();
         var curtain = Curtain();
         if (curtain == null)
         {

@@ -55,6 +55,8 @@ public static class HomeScene
         HireWindow.Build(workers);
         StatusWindow.Build();
         PickaxeWindow.Build(ct);
+        BonusOffer.Build(ct);
+        OfflineWindows.Build();
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
         SceneKit.Canvas("TutorialWindowCanvas", 40);

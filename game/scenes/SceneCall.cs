@@ -5,7 +5,7 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// Calls an operation on a named scene object whose component is not part of this build yet
-/// (cloud user data, the offline payout, the tutorial). Nothing happens while no such object exists,
+/// (cloud user data, the tutorial). Nothing happens while no such object exists,
 /// so callers work the same before and after that component arrives.
 /// </summary>
 public static class SceneCall

@@ -93,10 +93,10 @@ public sealed class StartupTests : HomeFixture
     public void Leaving_for_a_battle_saves_the_pause_time_then_loads_the_battle_once_the_curtain_is_shut()
     {
         StartGame();
-        var pause = new GameObject("DrawingManager").AddComponent<CallRecorder>();
         Frames(20);
         Get<Main>("Main").SceneChange();
-        Assert.Equal(new[] { "SavePauseTime:" + HomeScene.Name }, pause.calls);
+        // Saved at once, while the home scene is still the one loaded.
+        Assert.Equal(Clock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(DrawingManager.PauseTimeKey));
         Frames(10);
         Assert.Equal(HomeScene.Name, SceneManager.activeScene.name);
         Frames(10);
