@@ -90,6 +90,14 @@ public sealed class Enemy : Character
         spoilsWindow = GameObject.Find(SpoilsObject)?.GetComponent<SpoilsWindow>();
     }
 
+    public const int DeveloperDamage = 100;
+
+    // Developer key, active in every build: each enemy takes the hit in its own per-frame step.
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.D)) Damage(DeveloperDamage);
+    }
+
     /// <summary>Tap on the figure: the marker glides here. A dead figure no longer catches the pointer.</summary>
     public void Click()
     {

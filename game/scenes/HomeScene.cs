@@ -60,6 +60,8 @@ public static class HomeScene
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
         SceneKit.Canvas("TutorialWindowCanvas", 40);
+        Tutorial.Build(ct);
+        DebugTools.Build();
         SceneKit.Curtain(new Color(0, 0, 0, 1));
     }
 

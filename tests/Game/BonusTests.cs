@@ -192,8 +192,14 @@ public sealed class BonusTests : WorkerFixture
         Action<bool, bool> set = null!;
         Start(() =>
         {
-            var fake = new GameObject("TutorialManager").AddComponent<BonusTutorial>();
-            set = (main, pouch) => (fake.tutorial, fake.pouchTutorial) = (main, pouch);
+            // The home scene's own tutorial when it has one; else a stand-in under that name.
+            if (GameObject.Find("TutorialManager")?.GetComponent<TutorialManager>() is { } real)
+                set = (main, pouch) => (real.isTutorial, real.isPouchTutorial) = (main, pouch);
+            else
+            {
+                var fake = new GameObject("TutorialManager").AddComponent<BonusTutorial>();
+                set = (main, pouch) => (fake.tutorial, fake.pouchTutorial) = (main, pouch);
+            }
         });
         set(false, true);
         for (int i = 0; i < 8; i++)

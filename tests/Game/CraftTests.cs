@@ -285,7 +285,7 @@ public sealed class CraftTests : HomeFixture
     public void A_recipe_tap_is_reported_to_the_running_tutorial_before_the_panel_opens(bool running, int reported)
     {
         StartGame();
-        var tutorial = new GameObject("TutorialManager").AddComponent<TutorialStandIn>();
+        var tutorial = StandInTutorial<TutorialStandIn>();
         tutorial.running = running;
         List.GetRecipeIcon(RECIPE.StonePickaxe)!.Click();
         Assert.Equal(reported, tutorial.iconTaps);

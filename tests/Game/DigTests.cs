@@ -152,7 +152,7 @@ public sealed class DigTests : HomeFixture
     public void While_the_tutorial_runs_pop_ups_and_toasts_go_on_its_canvas()
     {
         StartGame();
-        var fake = new GameObject("TutorialManager").AddComponent<FakeTutorial>();
+        var fake = StandInTutorial<FakeTutorial>();
         var gems = Get<GemManager>("GemManager");
         var logs = Get<LogManager>("LogManager");
 

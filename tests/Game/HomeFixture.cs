@@ -14,9 +14,16 @@ public abstract class HomeFixture : EngineFixture
         GameSetup.RegisterScenes();
     }
 
+    /// <summary>True leaves both tutorials pending, as on a real first start.</summary>
+    protected virtual bool RunsTutorial => false;
+
     /// <summary>Preload runs in frame 1 and loads the home scene at its end; the home scene starts in frame 2.</summary>
     protected void StartGame(Action? beforeHomeStarts = null)
     {
+        // A first start runs the tutorial, which blocks input; only tests that ask for it get it.
+        if (!RunsTutorial)
+            foreach (var key in new[] { TutorialManager.TutorialKey, TutorialManager.PouchTutorialKey })
+                if (!Prefs.HasKey(key)) Prefs.SetInt(key, 1);
         Runtime.Boot(PreLoadScene.Name);
         Frames(1);
         Assert.Equal(HomeScene.Name, SceneManager.activeScene.name);
@@ -31,6 +38,16 @@ public abstract class HomeFixture : EngineFixture
         Runtime.Reset();
         Resources.ClearCache();
         StartGame(beforeHomeStarts);
+    }
+
+    /// <summary>
+    /// Puts a stand-in under the tutorial's name; the scene's own manager is renamed so lookups by name find the stand-in.
+    /// </summary>
+    protected static T StandInTutorial<T>() where T : Behaviour, new()
+    {
+        var real = GameObject.Find(TutorialManager.ObjectName);
+        if (real != null) real.name = TutorialManager.ObjectName + " (scene)";
+        return new GameObject(TutorialManager.ObjectName).AddComponent<T>();
     }
 
     protected static T Get<T>(string name) where T : class =>

@@ -21,6 +21,12 @@ public sealed class PouchAppRunTests : IDisposable
 
     (int code, string output) RunApp(string script)
     {
+        // These runs are about digging and selling: the tutorials count as done, as for a returning player.
+        if (!File.Exists(Path.Combine(dataDir, "prefs.json")))
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"isTutorial\":1,\"isPouchTutorial\":1}");
+        }
         var app = Path.Combine(AppContext.BaseDirectory, "Ooiwa.App.dll");
         Assert.True(File.Exists(app), app);
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

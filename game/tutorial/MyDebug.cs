@@ -1,0 +1,96 @@
+using System.Globalization;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// Developer cheats of the home scene, active in every build: keys M (materials) and K (a sample of
+/// <see cref="Calculate"/>), and the operations the debug button and the buttons of "DebugWindowCanvas" call.
+/// The reset lives in the other half of this class.
+/// </summary>
+public sealed partial class MyDebug : Behaviour
+{
+    public const string ObjectName = "MyDebug";
+    public const string DebugKey = "Debug";
+    public const string WindowName = "DebugWindowCanvas";
+    public const long GoldAddAmount = 9999999999L;
+    public const long AddGoldAmount = 10000;
+    public const int MaterialAmount = 10;
+
+    public GoldManager? goldManager;
+    public ItemManager? itemManager;
+    public PickaxeManager? pickaxeManager;
+    public GemManager? gemManager;
+    public bool isDebug;
+
+    protected override void OnFirstFrame()
+    {
+        isDebug = StoredValue.ReadInt(DebugKey, 0) == 1;
+        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        pickaxeManager = GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>();
+        gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.M)) AddMaterial();
+        if (Input.GetKeyDown(Key.K))
+        {
+            foreach (var x in new double[] { 1, 200, 100 })
+                Log.Info("Input: " + Number(x) + " -> Output: " + Number(Calculate(x, 1, 100, 1000, 100000)));
+        }
+    }
+
+    /// <summary>WoodenBranch and Rope, ten each, as if dug.</summary>
+    public void AddMaterial()
+    {
+        if (itemManager == null) return;
+        itemManager.AddSync(ITEM.WoodenBranch, MaterialAmount);
+        itemManager.AddSync(ITEM.Rope, MaterialAmount);
+    }
+
+    /// <summary>
+    /// The debug button: flips and stores the "Debug" flag; the window opens only with the key L.
+    /// Held counts as well as pressed in this frame: a person cannot press a key in the very frame a click ends.
+    /// </summary>
+    public void DebugButtonClick()
+    {
+        isDebug = !isDebug;
+        Prefs.SetInt(DebugKey, isDebug ? 1 : 0);
+        Prefs.Save();
+        if (Input.GetKeyDown(Key.L) || Input.GetKey(Key.L))
+            GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Open();
+    }
+
+    public void GoldAdd() => goldManager?.AddGold(GoldAddAmount);
+
+    public void AddGold()
+    {
+        GameObject.Find("GoldManager")?.GetComponent<GoldManager>()?.AddGold(AddGoldAmount);
+        AddMaterial();
+    }
+
+    public void ItemCountStop() => itemManager?.ItemCountStop();
+
+    /// <summary>Every memo owned, then the home scene again so the craft list is rebuilt with them.</summary>
+    public void RecipeMemoCountStop()
+    {
+        itemManager?.RecipeMamoCountStop();
+        SceneManager.LoadScene(HomeScene.Name);
+    }
+
+    /// <summary>
+    /// Exponential interpolation: x clamped into the input range maps from minOutput to maxOutput.
+    /// An empty or reversed input range gives minOutput.
+    /// </summary>
+    public static double Calculate(double x, double minInput, double maxInput, double minOutput, double maxOutput)
+    {
+        if (!(maxInput > minInput)) return minOutput;
+        double clamped = Math.Clamp(x, minInput, maxInput);
+        double t = (clamped - minInput) / (maxInput - minInput);
+        return minOutput * Math.Pow(maxOutput / minOutput, t);
+    }
+
+    static string Number(double v) => v.ToString(CultureInfo.InvariantCulture);
+}

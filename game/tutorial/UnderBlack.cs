@@ -1,0 +1,10 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>A tutorial dim layer: a press on it is the tutorial's tap.</summary>
+public sealed class UnderBlack : Behaviour, IPointerDownHandler
+{
+    public void OnPointerDown(PointerEventData e) =>
+        GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>()?.UnderBlackClick();
+}
