@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Xunit;
+
+namespace Ooiwa.Tests.Game;
+
+/// <summary>Runs the real app headless, as a child process, on a data folder of its own, with a script from tests/Scripts.</summary>
+public abstract class AppRunFixture : IDisposable
+{
+    protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "ooiwa-run-" + Guid.NewGuid().ToString("N"));
+
+    protected static string Script(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var s = Path.Combine(d.FullName, "tests", "Scripts", name);
+            if (File.Exists(s)) return s;
+        }
+        throw new Xunit.Sdk.XunitException($"tests/Scripts/{name} was not found above the test output");
+    }
+
+    /// <summary>A returning player's save: both tutorials done, so the run is about what the script does.</summary>
+    protected void TutorialsDone()
+    {
+        if (File.Exists(Path.Combine(dataDir, "prefs.json"))) return;
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"isTutorial\":1,\"isPouchTutorial\":1}");
+    }
+
+    protected (int code, string output) RunApp(string script)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Ooiwa.App.dll");
+        Assert.True(File.Exists(app), app);
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { app, "--headless", "--fixed-step", "--script", Script(script), "--data-dir", dataDir })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(true);
+            throw new Xunit.Sdk.XunitException("the app did not stop");
+        }
+        return (p.ExitCode, stdout + stderr.Result);
+    }
+
+    /// <summary>Runs the script on a returning player's save (tutorials done).</summary>
+    protected (int code, string output) RunAppAsReturningPlayer(string script)
+    {
+        TutorialsDone();
+        return RunApp(script);
+    }
+
+    protected Dictionary<string, JsonElement> Save() =>
+        JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(Path.Combine(dataDir, "prefs.json")))!;
+
+    protected static int Int(Dictionary<string, JsonElement> save, string key) =>
+        save.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}
