@@ -4,7 +4,8 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// What a potion does to the player's current battle block: HP and SP restored up to the block's maximum,
-/// or attack, defence or speed multiplied for the rest of the battle. <c>Player.UseDrug</c> runs this.
+/// or attack, defence or speed multiplied for the rest of the battle. Reached only through
+/// <see cref="Player.UseDrug"/>, which the potion turn calls.
 /// </summary>
 public static class DrugEffect
 {
@@ -21,7 +22,7 @@ public static class DrugEffect
                 // In 64 bits: a full restore near the 32-bit top must not wrap.
                 long healed = (long)block.HP + drugData.recoveryQuantity;
                 block.HP = (int)Math.Min(max?.HP ?? healed, healed);
-                SyncPanel();
+                player.SyncBattleWindow();
                 break;
             }
             case DRUG.SP:
@@ -39,7 +40,7 @@ public static class DrugEffect
                     Log.Info("drugData.recoveryQuantity : " + drugData.recoveryQuantity);
                     block.SP = (int)Math.Min(filled, int.MaxValue);
                 }
-                SyncPanel();
+                player.SyncBattleWindow();
                 break;
             }
             case DRUG.ATTACK:
@@ -62,6 +63,4 @@ public static class DrugEffect
         if (product <= int.MinValue) return int.MinValue;
         return (int)product;
     }
-
-    static void SyncPanel() => GameObject.Find(BattleWindow.ObjectName)?.GetComponent<BattleWindow>()?.Sync();
 }

@@ -13,7 +13,7 @@ public sealed class EnemyDamageState : GameState
         var at = c.player?.transform.position ?? System.Numerics.Vector3.Zero;
         GameController.PlayAt(c.enemyAttackEffect, at);
         c.Play(SE.DAGEKI);
-        if (c.player != null) PlayerBattle.Damage(c.player, c.damage);
+        if (c.player != null) c.player.Damage(c.damage);
         c.DamagePopUp(at, c.damage);
         Now(new DeadChackState(c));
     }

@@ -179,7 +179,7 @@ public sealed class GameController : Behaviour
 
     // ---- shared by the states ----
 
-    public EquipReader.EquipData PlayerStats => player != null ? PlayerBattle.Stats(player) : new EquipReader.EquipData();
+    public EquipReader.EquipData PlayerStats => player != null ? player.GetEquipData() : new EquipReader.EquipData();
 
     /// <summary>The enemy under the marker, or null when the index is out of the wave.</summary>
     public Enemy? MarkedEnemy

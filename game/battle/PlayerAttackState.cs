@@ -65,7 +65,7 @@ public sealed class PlayerAttackState : GameState
     static void Potion(GameController c)
     {
         var drug = c.drugData;
-        if (c.player != null && drug != null) PlayerBattle.UseDrug(c.player, drug);
+        if (c.player != null && drug != null) c.player.UseDrug(drug);
         if (drug != null) GameObject.Find(DrugUseBannerEmitter.ObjectName)?.GetComponent<DrugUseBannerEmitter>()?.UseDrug(drug.e_recipe);
         if (drug != null && StatusUpColor(drug.e_drug) is { } colour && c.statusUpEffect != null)
         {

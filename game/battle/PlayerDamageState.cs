@@ -14,7 +14,7 @@ public sealed class PlayerDamageState : GameState
         else
         {
             Skill(c, target);
-            if (c.player != null) PlayerBattle.SkillConsumption(c.player, c.skillConsumption);
+            if (c.player != null) c.player.SkillConsumption(c.skillConsumption);
         }
         c.isSkill = false;
         Now(new DeadChackState(c));

@@ -41,8 +41,8 @@ public sealed class PreLoadMain : Behaviour
         itemManager.AddRecipeMemo(RECIPE.StonePickaxe);
         // Stored now: "First" is flushed next, and a memo held only in memory would be lost with a crash.
         itemManager.Save();
-        SceneCall.TryInvoke("CloudUserData", "AddUserData", "InitialBoot",
-            Clock.Now.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture));
+        GameObject.Find(CloudUserData.ObjectName)?.GetComponent<CloudUserData>()?.AddUserData(CloudUserData.InitialBoot,
+            Clock.Now.ToString(CloudUserData.DateTimeFormat, CultureInfo.InvariantCulture));
         return true;
     }
 }

@@ -7,11 +7,14 @@ public sealed class EquipIcon : Behaviour, IPointerClickHandler
 {
     public RECIPE e_recipe;
     public RECIPE_STATE e_recipe_state;
+    public PlayerStatus? playerStatus;
 
+    /// <summary>Also binds the status window: the list builds its icons and they may be tapped before their first frame.</summary>
     public void SetRECIPE(RECIPE e_recipe, RECIPE_STATE e_recipe_state)
     {
         this.e_recipe = e_recipe;
         this.e_recipe_state = e_recipe_state;
+        playerStatus = GameObject.Find(PlayerStatus.WindowName)?.GetComponent<PlayerStatus>();
     }
 
     public void OnPointerClick(PointerEventData e) => Click();
@@ -23,7 +26,7 @@ public sealed class EquipIcon : Behaviour, IPointerClickHandler
             && GameObject.Find(slotName)?.GetComponent<EquipSlot>() is { } slot)
         {
             slot.SetRECIPE(e_recipe);
-            SceneCall.TryInvoke("StatusWindowCanvas", "Sync");
+            if (playerStatus.Exists()) playerStatus!.Sync();
         }
         var window = GameObject.Find(EquipWindow.WindowName);
         window?.GetComponent<EquipWindow>()?.Close();

@@ -24,6 +24,7 @@ public sealed class RecipeIcon : Behaviour, IPointerClickHandler
     public Sprite? hatenaSprite;
     public ItemManager? itemManager;
     public CSVReader? csvReader;
+    public TutorialManager? tutorialManager;
     public RECIPE_WINDOW_STATE e_rws;
 
     /// <summary>
@@ -41,6 +42,7 @@ public sealed class RecipeIcon : Behaviour, IPointerClickHandler
         this.e_recipe = e_recipe;
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
         if (itemManager != null && !subscribed)
         {
             itemManager.AddEvent(Sync);
@@ -90,7 +92,7 @@ public sealed class RecipeIcon : Behaviour, IPointerClickHandler
     public void Click()
     {
         if (e_rws == RECIPE_WINDOW_STATE.HATENA) return;
-        if (SceneCall.AskFlag("TutorialManager", "GetIsTutorial")) SceneCall.TryInvoke("TutorialManager", "CraftIconClick");
+        if (tutorialManager.Exists() && tutorialManager!.GetIsTutorial()) tutorialManager.CraftIconClick();
         var panel = GameObject.Find(CraftChack.WindowName);
         if (panel == null)
         {

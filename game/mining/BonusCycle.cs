@@ -38,6 +38,7 @@ public sealed class Bonus : Behaviour
     public ItemManager? itemManager;
     public CSVReader? csvReader;
     public PickaxeManager? pickaxeManager;
+    public TutorialManager? tutorialManager;
     public List<ITEM> items = new();
 
     /// <summary>Integer draw [min, max); tests replace it.</summary>
@@ -56,6 +57,7 @@ public sealed class Bonus : Behaviour
         pickaxeManager = GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
         pulse = Tweens.Sequence()
             .Append(Tweens.Scale(transform, scaleUp, duration))
             .Append(Tweens.Scale(transform, scaleDown, duration))
@@ -235,8 +237,8 @@ public sealed class Bonus : Behaviour
         timer = null;
     }
 
-    static bool TutorialRunning() =>
-        SceneCall.AskFlag("TutorialManager", "GetIsTutorial") || SceneCall.AskFlag("TutorialManager", "GetIsPouchTutorial");
+    bool TutorialRunning() =>
+        tutorialManager.Exists() && (tutorialManager!.GetIsTutorial() || tutorialManager.GetIsPouchTutorial());
 
     Sprite? Picture(ITEM item)
     {

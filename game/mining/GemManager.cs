@@ -49,6 +49,7 @@ public sealed class GemManager : Behaviour
     public GameObject? canvas;
     public MainStone? mainStone;
     public ItemManager? itemManager;
+    public TutorialManager? tutorialManager;
 
     /// <summary>Integer roll [min, max); tests replace it to pick the rolls.</summary>
     internal Func<int, int, int> roll = Rand.Range;
@@ -59,6 +60,7 @@ public sealed class GemManager : Behaviour
         canvas = GameObject.Find("Canvas");
         mainStone = GameObject.Find("MainStone")?.GetComponent<MainStone>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
     }
 
     /// <summary>One live dig at a world position: shake, pop-up, toast and one piece into the inventory.</summary>
@@ -70,7 +72,7 @@ public sealed class GemManager : Behaviour
         GameObject? gem = null;
         if (gemTemplate != null)
         {
-            var parent = SceneCall.AskFlag("TutorialManager", "GetIsTutorial") ? GameObject.Find("TutorialWindowCanvas") : canvas;
+            var parent = tutorialManager.Exists() && tutorialManager!.GetIsTutorial() ? GameObject.Find(TutorialManager.WindowCanvasName) : canvas;
             gem = GameObject.Instantiate(gemTemplate, parent.Exists() ? parent!.transform : null);
             gem.transform.position = new Vector3(playerPos.X, playerPos.Y + PopUpRise, 0f);
         }

@@ -11,17 +11,19 @@ public sealed class LogManager : Behaviour
     public List<LogWindow> logs = new();
     public GameObject? canves;
     public CSVReader? csvReader;
+    public TutorialManager? tutorialManager;
 
     protected override void OnFirstFrame()
     {
         canves = GameObject.Find("Canvas");
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
     }
 
     public void LogCreate(ITEM e_gem)
     {
         if (logTemplate == null) return;
-        var parent = SceneCall.AskFlag("TutorialManager", "GetIsLogFront") ? GameObject.Find("TutorialWindowCanvas") : canves;
+        var parent = tutorialManager.Exists() && tutorialManager!.GetIsLogFront() ? GameObject.Find(TutorialManager.WindowCanvasName) : canves;
         var copy = GameObject.Instantiate(logTemplate, parent.Exists() ? parent!.transform : null);
         var toast = copy.GetComponent<LogWindow>();
         if (toast == null)

@@ -6,13 +6,21 @@ namespace Ooiwa.Game;
 public sealed class PickaxeIcon : Behaviour, IPointerClickHandler
 {
     public RECIPE e_recipe;
+    public PickaxeManager? pickaxeManager;
+    public TutorialManager? tutorialManager;
 
-    public void SetRecipe(RECIPE e_recipe) => this.e_recipe = e_recipe;
+    /// <summary>Also binds the partners: the window builds its icons and they may be tapped before their first frame.</summary>
+    public void SetRecipe(RECIPE e_recipe)
+    {
+        this.e_recipe = e_recipe;
+        pickaxeManager = GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>();
+        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+    }
 
     public void OnPointerClick(PointerEventData e)
     {
-        GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>()?.AttachChack(e_recipe);
-        if (e_recipe == RECIPE.StonePickaxe && SceneCall.AskFlag("TutorialManager", "GetIsTutorial"))
-            SceneCall.TryInvoke("TutorialManager", "PickaxeClick");
+        if (pickaxeManager.Exists()) pickaxeManager!.AttachChack(e_recipe);
+        if (e_recipe == RECIPE.StonePickaxe && tutorialManager.Exists() && tutorialManager!.GetIsTutorial())
+            tutorialManager.PickaxeClick();
     }
 }

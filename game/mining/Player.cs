@@ -58,6 +58,10 @@ public sealed class Player : Character, INameHolder
     public EquipManager? equipManager;
     public EquipReader.EquipData? equipData;
     public EquipReader.EquipData? initEquipData;
+    public TutorialManager? tutorialManager;
+    public LocalPushTest? localPushTest;
+    /// <summary>The battle's status panel; none on the home screen.</summary>
+    public BattleWindow? battleWindow;
 
     string BreakKey => name;
     string PickaxeKey => name + PickaxeSuffix;
@@ -92,6 +96,9 @@ public sealed class Player : Character, INameHolder
         equipManager = GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
         equipData = StatBlock();
         initEquipData = StatBlock();
+        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+        localPushTest = GameObject.Find(LocalPushTest.ObjectName)?.GetComponent<LocalPushTest>();
+        battleWindow = GameObject.Find(BattleWindow.ObjectName)?.GetComponent<BattleWindow>();
 
         if (animator != null && PickaxeManager.SpeedUpRunning(Clock.UtcNow)) animator.speed = PickaxeManager.SpeedUpRate;
     }
@@ -187,7 +194,7 @@ public sealed class Player : Character, INameHolder
         window?.GetComponent<PickaxeWindow>()?.ItemSyncAll();
         float phase = animator != null ? animator.GetNormalizedTimeInCycle() : 0f;
         PickUp()?.MyInit(isDig ? DigState : StandState, phase, rectTransform);
-        if (SceneCall.AskFlag("TutorialManager", "GetIsTutorial")) SceneCall.TryInvoke("TutorialManager", "PlayerClick");
+        if (tutorialManager.Exists() && tutorialManager!.GetIsTutorial()) tutorialManager.PlayerClick();
     }
 
     /// <summary>The dig event of the dig clip: one dig of the great stone with this worker's pickaxe.</summary>
@@ -211,7 +218,7 @@ public sealed class Player : Character, INameHolder
         GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindowEase>()?.Close();
         // A running speed-up keeps its animator speed.
         if (animator != null) ShowState(DigState, Rand.Value);
-        SceneCall.TryInvoke("LocalPushTest", "SetBreakTime", TimeSpan.FromMinutes(minutes));
+        if (localPushTest.Exists()) localPushTest!.SetBreakTime(TimeSpan.FromMinutes(minutes));
     }
 
     void ShowState(string state, float phase)
@@ -268,6 +275,40 @@ public sealed class Player : Character, INameHolder
     {
         Prefs.SetInt(key, value);
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// Battle damage, already final (the damage formula took the defence): no defence here and no death
+    /// hook, unlike the combatant base. HP floors at 0 and the status panel is refreshed.
+    /// </summary>
+    public new void Damage(int damage)
+    {
+        var block = GetEquipData();
+        // In 64 bits: a huge hit must not wrap the HP round to a positive number.
+        if ((long)block.HP - damage <= 0)
+        {
+            block.HP = 0;
+            isDead = true;
+        }
+        else block.HP -= damage;
+        SyncBattleWindow();
+    }
+
+    /// <summary>The skill's cost is taken without a floor; the skill banner only offers what SP covers.</summary>
+    public void SkillConsumption(int cost)
+    {
+        GetEquipData().SP -= cost;
+        SyncBattleWindow();
+    }
+
+    /// <summary>The current battle stat block; an empty one for a player that has not started.</summary>
+    public EquipReader.EquipData GetEquipData() => equipData ??= new EquipReader.EquipData();
+
+    public void UseDrug(DrugData drugData) => DrugEffect.UseDrug(this, drugData);
+
+    public void SyncBattleWindow()
+    {
+        if (battleWindow.Exists()) battleWindow!.Sync();
     }
 
     public int GetSP() => sp;

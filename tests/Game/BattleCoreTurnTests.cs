@@ -83,7 +83,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
     {
         var e = AddEnemy(ENEMY.Slime, 10);
         e.hp = e.maxHP = 1_000_000;
-        var s = PlayerBattle.Stats(ThePlayer);
+        var s = ThePlayer.GetEquipData();
         s.SP = 100000;
         return (e, PlayerAttackState.DamageCalculation(ThePlayer.level, s.Attack, e.defense));
     }
@@ -103,7 +103,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
         var (e, formula) = Target();
         C.isBattleTempest = tempest;
         if (skill is { } s) C.SetSkill(s, 500);
-        int sp = PlayerBattle.Stats(ThePlayer).SP;
+        int sp = ThePlayer.GetEquipData().SP;
         PlayerTurn();
         int expected = factor == 1.5 || factor == 3.0
             ? (int)((float)(tempest ? 2 * formula : formula) * 1.5f)
@@ -111,7 +111,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
         Assert.Equal(expected, 1_000_000 - e.hp);
         // Used up by any non-potion turn; only BATTLE_TEMPEST sets it again.
         Assert.Equal(skill == SKILL.BATTLE_TEMPEST, C.isBattleTempest);
-        Assert.Equal(skill == null ? sp : sp - 500, PlayerBattle.Stats(ThePlayer).SP);
+        Assert.Equal(skill == null ? sp : sp - 500, ThePlayer.GetEquipData().SP);
         Assert.False(C.isSkill);
         Assert.Equal(expected > 0 ? 1 : 0, PopUps());
         Assert.Equal(ThePlayer.characterName + "の攻撃！", C.descriptionText!.text);
@@ -122,7 +122,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
     {
         Battle("1_3");
         var (e, _) = Target();
-        PlayerBattle.Stats(ThePlayer).HP = 777;
+        ThePlayer.GetEquipData().HP = 777;
         C.isBattleTempest = true;
         C.SetSkill(SKILL.LIFE_ATTACK, 10);
         PlayerTurn();
@@ -138,7 +138,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
         C.isBattleTempest = true;
         Items.Add(RECIPE.SmallRubyDrug, 1);
         var drug = new DrugData(RECIPE.SmallRubyDrug, "攻撃の薬・小", "", 0, 1.5f, DRUG.ATTACK);
-        int attack = PlayerBattle.Stats(ThePlayer).Attack;
+        int attack = ThePlayer.GetEquipData().Attack;
         C.SetDrug(drug);
         C.ShowMessage("before");
         new PlayerAttackState(C).Tick();
@@ -147,7 +147,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
         Assert.True(C.isBattleTempest);
         Assert.False(C.isDrug);
         Assert.Equal("before", C.descriptionText!.text);
-        Assert.Equal((int)(1.5f * attack), PlayerBattle.Stats(ThePlayer).Attack);
+        Assert.Equal((int)(1.5f * attack), ThePlayer.GetEquipData().Attack);
         Assert.True(C.statusUpEffect!.isPlaying);
         Assert.Equal(Color.From32(255, 0, 18, 155), C.statusUpEffect.startColor);
         RunUntil(() => C.currentState is not NoneState, 120);
@@ -228,7 +228,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
         C.orderCount = 0;
         C.ChangeState(new AttackState(C));
         Frames(3);
-        Assert.Equal(0, PlayerBattle.Stats(ThePlayer).HP);
+        Assert.Equal(0, ThePlayer.GetEquipData().HP);
         Assert.True(ThePlayer.isDead);
         Frames(1);
         Assert.IsType<EndState>(C.currentState);
@@ -252,7 +252,7 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
             x.hp = x.maxHP = 1_000_000;
             x.attack = 0;
         }
-        PlayerBattle.Stats(ThePlayer).Attack = 0;
+        ThePlayer.GetEquipData().Attack = 0;
         Marker.element = 0;
         C.SetSkill(SKILL.CURSE_CLOCK, 0);
         C.Action();

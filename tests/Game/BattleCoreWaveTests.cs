@@ -251,7 +251,7 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
     public void A_whole_stage_under_auto_is_won_with_its_spoils_stored_and_the_next_stage_opened()
     {
         Battle("1_1", () => Prefs.SetInt(AutoButton.Key, 1));
-        var stats = PlayerBattle.Stats(ThePlayer);
+        var stats = ThePlayer.GetEquipData();
         stats.Attack = 100000;
         stats.Defense = 100000;
         C.SetIsReadyStay(false);

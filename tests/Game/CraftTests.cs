@@ -271,29 +271,24 @@ public sealed class CraftTests : HomeFixture
         Assert.Equal("2/6", Caption(Panel.objs[0]));
     }
 
-    sealed class TutorialStandIn : Behaviour
-    {
-        public bool running;
-        public int iconTaps;
-        public bool GetIsTutorial() => running;
-        public void CraftIconClick() => iconTaps++;
-    }
-
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
     public void A_recipe_tap_is_reported_to_the_running_tutorial_before_the_panel_opens(bool running, int reported)
     {
         StartGame();
-        var tutorial = StandInTutorial<TutorialStandIn>();
-        tutorial.running = running;
+        // After step 8 the tutorial waits (state 0) for the icon tap, which starts step 9.
+        var tutorial = HeldTutorial();
+        tutorial.isTutorial = running;
+        (tutorial.state, tutorial.nextState) = (0, 9);
         List.GetRecipeIcon(RECIPE.StonePickaxe)!.Click();
-        Assert.Equal(reported, tutorial.iconTaps);
+        Assert.Equal(9 * reported, tutorial.state);
         Assert.True(Panel.isActive);
 
         // A question mark reports nothing.
+        tutorial.state = 0;
         List.GetRecipeIcon(RECIPE.AbyssLuminaPickaxe)!.Click();
-        Assert.Equal(reported, tutorial.iconTaps);
+        Assert.Equal(0, tutorial.state);
         Assert.Equal(RECIPE.StonePickaxe, Panel.e_nowRecipe);
     }
 }

@@ -152,19 +152,19 @@ public sealed class DigTests : HomeFixture
     public void While_the_tutorial_runs_pop_ups_and_toasts_go_on_its_canvas()
     {
         StartGame();
-        var fake = StandInTutorial<FakeTutorial>();
+        var tutorial = HeldTutorial();
         var gems = Get<GemManager>("GemManager");
         var logs = Get<LogManager>("LogManager");
 
-        fake.tutorial = true;
-        fake.logFront = true;
+        tutorial.isTutorial = true;
+        tutorial.isLogFront = true;
         Rolls(gems, 51, 9000, 51, 9000);
         gems.Drop(Vector3.Zero, RECIPE.StonePickaxe);
         Assert.Equal("TutorialWindowCanvas", GameObject.Find("Gem")!.transform.parent!.name);
         Assert.Equal("TutorialWindowCanvas", logs.logs[0].transform.parent!.name);
 
         // Toasts may come back to the home canvas first; both kinds share one list.
-        fake.logFront = false;
+        tutorial.isLogFront = false;
         gems.Drop(Vector3.Zero, RECIPE.StonePickaxe);
         Assert.Equal("Canvas", logs.logs[1].transform.parent!.name);
         Assert.Equal(2, logs.logs[0].count);

@@ -69,33 +69,33 @@ public sealed class DrugTests : BattleUiFixture
         var block = ThePlayer.equipData!;
         int maxHP = ThePlayer.initEquipData!.HP, maxSP = ThePlayer.initEquipData!.SP;
         block.HP = 10;
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.SmallEmeraldDrug, "", "", 6500, 1f, DRUG.HP));
+        ThePlayer.UseDrug(new DrugData(RECIPE.SmallEmeraldDrug, "", "", 6500, 1f, DRUG.HP));
         Assert.Equal(maxHP, block.HP);
         Assert.Contains("薬を使った", log.Entries.Select(e => e.Message));
         Frames(40);
         Assert.Equal($"{maxHP}/{maxHP}", TextOf("HPValueText").text);
         Assert.Equal(1f, GameObject.Find("HPBar")!.transform.localScale.X, 4);
 
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.SmallTopazDrug, "", "", 3750, 1f, DRUG.SP));
+        ThePlayer.UseDrug(new DrugData(RECIPE.SmallTopazDrug, "", "", 3750, 1f, DRUG.SP));
         Assert.Equal(maxSP, block.SP);
         Assert.Contains("うえ", log.Entries.Select(e => e.Message));
         Assert.Contains("drugData.recoveryQuantity : 3750", log.Entries.Select(e => e.Message));
         block.SP = 0;
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.SmallTopazDrug, "", "", 100, 1f, DRUG.SP));
+        ThePlayer.UseDrug(new DrugData(RECIPE.SmallTopazDrug, "", "", 100, 1f, DRUG.SP));
         Assert.Equal(100, block.SP);
         Assert.Contains("した", log.Entries.Select(e => e.Message));
 
         block.Attack = 1000;
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.SmallRubyDrug, "", "", 0, DrugManager.GetMultiplier(DrugManager.SmallTop, 1), DRUG.ATTACK));
+        ThePlayer.UseDrug(new DrugData(RECIPE.SmallRubyDrug, "", "", 0, DrugManager.GetMultiplier(DrugManager.SmallTop, 1), DRUG.ATTACK));
         Assert.Equal(1200, block.Attack);
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.BigRubyDrug, "", "", 0, DrugManager.GetMultiplier(DrugManager.BigTop, 10), DRUG.ATTACK));
+        ThePlayer.UseDrug(new DrugData(RECIPE.BigRubyDrug, "", "", 0, DrugManager.GetMultiplier(DrugManager.BigTop, 10), DRUG.ATTACK));
         Assert.Equal(2640, block.Attack);
         block.Defense = 7;
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.MiddleAmethystDrug, "", "", 0, 1.5f, DRUG.DEFENCE));
+        ThePlayer.UseDrug(new DrugData(RECIPE.MiddleAmethystDrug, "", "", 0, 1.5f, DRUG.DEFENCE));
         Assert.Equal(10, block.Defense);
         // No maximum for stats, but a product past the 32-bit range is held at its edge instead of wrapping.
         block.Speed = int.MaxValue / 2;
-        DrugEffect.UseDrug(ThePlayer, new DrugData(RECIPE.BigSapphireDrug, "", "", 0, 2.2f, DRUG.SPEED));
+        ThePlayer.UseDrug(new DrugData(RECIPE.BigSapphireDrug, "", "", 0, 2.2f, DRUG.SPEED));
         Assert.Equal(int.MaxValue, block.Speed);
     }
 

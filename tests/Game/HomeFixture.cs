@@ -41,13 +41,14 @@ public abstract class HomeFixture : EngineFixture
     }
 
     /// <summary>
-    /// Puts a stand-in under the tutorial's name; the scene's own manager is renamed so lookups by name find the stand-in.
+    /// The scene's own tutorial with its steps held still, so a test sets its flags and reads its step
+    /// without the tutorial acting on them.
     /// </summary>
-    protected static T StandInTutorial<T>() where T : Behaviour, new()
+    protected static TutorialManager HeldTutorial()
     {
-        var real = GameObject.Find(TutorialManager.ObjectName);
-        if (real != null) real.name = TutorialManager.ObjectName + " (scene)";
-        return new GameObject(TutorialManager.ObjectName).AddComponent<T>();
+        var tutorial = Get<TutorialManager>(TutorialManager.ObjectName);
+        tutorial.enabled = false;
+        return tutorial;
     }
 
     protected static T Get<T>(string name) where T : class =>
@@ -73,20 +74,4 @@ public abstract class HomeFixture : EngineFixture
 
     protected static Vector2 ScreenCentre(string name) =>
         DrawList.ScreenRectOf(GameObject.Find(name)!)?.center ?? throw new Xunit.Sdk.XunitException($"'{name}' is not on screen");
-}
-
-/// <summary>Stands in for the tutorial: its two flags as the test sets them.</summary>
-public sealed class FakeTutorial : Behaviour
-{
-    public bool tutorial, logFront;
-    public bool GetIsTutorial() => tutorial;
-    public bool GetIsLogFront() => logFront;
-}
-
-/// <summary>Records the calls that later components of the cloud data and the offline payout will take.</summary>
-public sealed class CallRecorder : Behaviour
-{
-    public readonly List<string> calls = new();
-    public void AddUserData(string key, string value) => calls.Add($"{key}={value}");
-    public void SavePauseTime() => calls.Add("SavePauseTime:" + SceneManager.activeScene.name);
 }

@@ -6,20 +6,9 @@ namespace Ooiwa.Tests.Game;
 
 public sealed class StartupTests : HomeFixture
 {
-    readonly List<string> cloudCalls = new();
-
-    /// <summary>The real preload scene plus a stand-in for the cloud user data, which a later component provides.</summary>
-    void WithCloudStandIn() => SceneManager.Register(PreLoadScene.Name, () =>
-    {
-        PreLoadScene.Build();
-        var rec = new GameObject("CloudUserData").AddComponent<CallRecorder>();
-        GameObject.DontDestroyOnLoad(rec.gameObject);
-        cloudCalls.Clear();
-        rec.calls.Clear();
-        recorder = rec;
-    });
-
-    CallRecorder? recorder;
+    /// <summary>The first-boot date the preload scene handed to the cloud user data of this run; empty when none.</summary>
+    static string InitialBoot =>
+        Get<CloudUserData>(CloudUserData.ObjectName).userData.GetValueOrDefault(CloudUserData.InitialBoot) ?? "";
 
     static readonly string[] KeptNames =
         { "CSVReader", "DungeonReader", "EnemyReader", "SoundManager", "ItemManager", "AutoDisposalManager", "MyRaycast2D" };
@@ -27,7 +16,6 @@ public sealed class StartupTests : HomeFixture
     [Fact]
     public void The_first_start_grants_the_stone_pickaxe_memo_and_opens_the_home_scene()
     {
-        WithCloudStandIn();
         StartGame();
         Assert.Equal(60, Time.targetFrameRate);
         Assert.Equal(1, Prefs.GetInt("First"));
@@ -35,7 +23,7 @@ public sealed class StartupTests : HomeFixture
         Assert.True(Get<ItemManager>("ItemManager").GetRecipeMemo(RECIPE.StonePickaxe));
         // Stored with the flag, so it survives a crash before the next save.
         Assert.Equal(1, Prefs.GetInt("StonePickaxeMemo"));
-        Assert.Equal(new[] { "InitialBoot=2027/01/01 12:00:00" }, recorder!.calls);
+        Assert.Equal("2027/01/01 12:00:00", InitialBoot);
         foreach (var name in KeptNames) Assert.True(GameObject.Find(name)!.IsKept, name);
         Assert.False(GameObject.Find("EquipReader")?.IsKept ?? false);
         Assert.Null(GameObject.Find("PreLoadMain"));
@@ -45,13 +33,12 @@ public sealed class StartupTests : HomeFixture
     [Fact]
     public void A_later_start_writes_only_stage_ones_key_and_keeps_what_was_found()
     {
-        WithCloudStandIn();
         StartGame();
         Get<ItemManager>("ItemManager").AddSync(ITEM.Copper, 3);
         Clock.Advance(TimeSpan.FromDays(1));
         Restart(() =>
         {
-            Assert.Empty(recorder!.calls);
+            Assert.Empty(InitialBoot);
             Assert.Equal(1, Prefs.GetInt("First"));
         });
         Assert.Equal(3, Get<ItemManager>("ItemManager").GetPossession(ITEM.Copper));
@@ -61,7 +48,7 @@ public sealed class StartupTests : HomeFixture
         Prefs.DeleteKey(DungeonReader.UnlockKey(1));
         Restart();
         Assert.Equal(1, Prefs.GetInt(DungeonReader.UnlockKey(1)));
-        Assert.Empty(recorder!.calls);
+        Assert.Empty(InitialBoot);
     }
 
     [Fact]
