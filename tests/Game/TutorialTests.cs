@@ -59,7 +59,59 @@ public sealed class TutorialTests : WorkerFixture
         if (placeToo) Assert.True(Vector3.Distance(home.local, t.localPosition) < 0.01f, $"{name} at {t.localPosition}, was {home.local}");
     }
 
-    static void AssertLine(int step) => Assert.Equal(TutorialManager.Lines[step], Serif.text!.text);
+    /// <summary>What the character says at each main step, as written for the game (steps 5, 9 and 21 say nothing).</summary>
+    static readonly Dictionary<int, string> MainLines = new()
+    {
+        [1] = "君が噂の新入りか",
+        [2] = "丁度人手が足りてないんだ",
+        [3] = "さっそく作業を手伝ってくれ",
+        [4] = "まず真ん中の鉱石をタップして\n石を6個集めてくれ",
+        [6] = "上出来だ",
+        [7] = "次は制作を開いて",
+        [8] = "石のつるはしを\n作ってくれ",
+        [10] = "良い調子だ",
+        [11] = "作業員をタップして",
+        [12] = "さっき作った石のつるはしを\n渡してくれ",
+        [13] = "完璧だ",
+        [14] = "我々の目的は最深部にどんな鉱石が\n眠っているかの調査だ",
+        [15] = "奥深くに行くにつれ\nレアな鉱石が入手できる",
+        [16] = "が・・・",
+        [17] = "強力なモンスターも増えるから\n注意するように",
+        [18] = "探索からダンジョンに行けるぞ",
+        [19] = "以上だ",
+        [20] = "幸運を祈る",
+    };
+
+    /// <summary>The pouch tutorial's lines, steps 1 to 5; step 2 leaves eight spaces where the lifted icon shows.</summary>
+    static readonly Dictionary<int, string> PouchLines = new()
+    {
+        [1] = "は入手したアイテムの確認や\n売却を行うことができます。",
+        [2] = "試しに        をタップしてみましょう",
+        [3] = "バーをスライドして売却数の変更や",
+        [4] = "オート売却で必要のないアイテムを\n売ることができます。",
+        [5] = "上手く活用してダンジョン攻略に\n役立てましょう！",
+    };
+
+    /// <summary>The 14 mining tips in their order.</summary>
+    static readonly string[] Tips =
+    {
+        "気合い入れていこう",
+        "なぜって…？\nロマンだろ",
+        "口じゃなくて\n手を動かす！",
+        "ボスがドロップするアイテムには\n特別なものがあるらしい",
+        "1万年前に人類は銅を手にした\nそれが全ての始まりだ",
+        "いわずもがな\n鉄は地球の基盤だな",
+        "金鉱石1t集めても金は\nせいぜい5gだ",
+        "ダイヤも鉛筆の芯も\n同じ炭素で構成されている",
+        "エメラルドは欠けやすいが\nそれすらも美しいとされる",
+        "アメジストの高貴な紫は\n昔はお守りだったんだ",
+        "サファイアは誠実の象徴",
+        "ルビーは燃える石炭と呼ばれていた\n見てると心が熱くなる",
+        "トパーズの語源は『探し求める』\n我々採掘師の魂の石だ",
+        "鉱石の中には光るものがある\nらしい…",
+    };
+
+    static void AssertLine(int step) => Assert.Equal(MainLines[step], Serif.text!.text);
 
     /// <summary>Every dig of the stone finds a Stone.</summary>
     static void StonesOnly() => Get<GemManager>("GemManager").roll = (_, max) => max == 100 ? 99 : 9000;
@@ -173,13 +225,13 @@ public sealed class TutorialTests : WorkerFixture
         TapObject("PouchButton");
         Frames(AfterFades);
         Settle();
-        Assert.Equal(TutorialManager.PouchLines[1], PouchLine.text!.text);
+        Assert.Equal(PouchLines[1], PouchLine.text!.text);
         TapDim();
         Settle();
         TapObject(Manager2.stoneObj!);
         Frames(AfterFades);
         Settle();
-        Assert.Equal(TutorialManager.PouchLines[3], PouchLine.text.text);
+        Assert.Equal(PouchLines[3], PouchLine.text.text);
         Assert.Equal(1f, PouchLine.text.color.a);
 
         int ropes = Items.GetPossession(ITEM.Rope);
@@ -204,14 +256,14 @@ public sealed class TutorialTests : WorkerFixture
         Assert.True(Serif.GetIsChange());
         TapDim();
         Assert.False(Serif.GetIsChange());
-        Assert.Equal(TutorialManager.Lines[1], Serif.text!.text);
+        Assert.Equal(MainLines[1], Serif.text!.text);
         Assert.Equal(0, Manager2.state);
         TapDim();
         Frames(1);
         Assert.Equal(0, Manager2.state);
         Assert.Equal(3, Manager2.nextState);
         Frames(6);
-        Assert.StartsWith(TutorialManager.Lines[2]![..1], Serif.text.text);
+        Assert.StartsWith(MainLines[2][..1], Serif.text.text);
     }
 
     [Fact]
@@ -304,11 +356,11 @@ public sealed class TutorialTests : WorkerFixture
         Assert.False(GameObject.Find(PouchWindow.Name)!.transform.GetChild(0).gameObject.GetComponent<Image>()!.raycastTarget);
 
         Settle();
-        Assert.Equal(TutorialManager.PouchLines[1], PouchLine.text!.text);
+        Assert.Equal(PouchLines[1], PouchLine.text!.text);
         Assert.Equal(1f, PouchLine.text.color.a);
         TapDim();
         Settle();
-        Assert.Equal(TutorialManager.PouchLines[2], PouchLine.text.text);
+        Assert.Equal(PouchLines[2], PouchLine.text.text);
         Assert.Equal(TutorialManager.WindowCanvasName, stone.transform.parent!.name);
         Assert.True(Vector2.Distance(stoneOnScreen, DrawList.ScreenRectOf(stone)!.Value.center) < 1f, $"{stoneOnScreen} {DrawList.ScreenRectOf(stone)!.Value.center}");
         Assert.False(Manager2.scrollRect!.vertical);
@@ -320,13 +372,13 @@ public sealed class TutorialTests : WorkerFixture
         Frames(AfterFades);
         Assert.Equal(TutorialManager.RaisedCheckOrder, Get<Canvas>(Disposal.WindowName).sortingOrder);
         Settle();
-        Assert.Equal(TutorialManager.PouchLines[3], PouchLine.text.text);
+        Assert.Equal(PouchLines[3], PouchLine.text.text);
         Assert.Equal(1f, PouchLine.text.color.a);
         for (int step = 4; step <= 5; step++)
         {
             TapDim();
             Settle();
-            Assert.Equal(TutorialManager.PouchLines[step], PouchLine.text.text);
+            Assert.Equal(PouchLines[step], PouchLine.text.text);
         }
         TapDim();
         Frames(AfterFades * 2);
@@ -391,13 +443,13 @@ public sealed class TutorialTests : WorkerFixture
         Prefs.SetInt(TutorialManager.TutorialKey, 1);
         StartGame();
         Frames(2);
-        Assert.Equal(SerifText.Tips, Serif.serifs);
+        Assert.Equal(Tips, Serif.serifs);
         for (int i = 0; i < 5; i++)
         {
             TapObject(TutorialManager.IllustrationName);
             Assert.True(Serif.GetIsChange());
             Serif.CompleteSerif();
-            Assert.Contains(Serif.text!.text, SerifText.Tips);
+            Assert.Contains(Serif.text!.text, Tips);
         }
     }
 }
