@@ -25,66 +25,111 @@ public static class Prefs
         filePath = null;
     }
 
-    /// <summary>Binds the store to a file and loads it (or its backup) if present.</summary>
+    /// <summary>
+    /// Binds the store to a file and loads it (or its backup) if present. A file that cannot be read for any
+    /// reason is damaged: it is logged, set aside and the backup tried, else the store starts empty. Never throws
+    /// for what is on the disk.
+    /// </summary>
     public static void UseFile(string path)
     {
         values.Clear();
         filePath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
         if (TryLoad(filePath, out var damaged)) return;
-        if (damaged) SetAside(filePath);
         var bak = BackupPath!;
-        if (File.Exists(bak))
+        if (Present(bak))
         {
-            if (TryLoad(bak, out var bakDamaged))
+            if (TryLoad(bak, out _))
             {
                 Log.Warning($"Preferences restored from the last good copy: {Path.GetFileName(bak)}");
                 return;
             }
-            if (bakDamaged) SetAside(bak);
         }
         if (damaged) Log.Error("Preferences could not be recovered; starting with empty preferences. The damaged file was kept.");
     }
 
+    static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
+
+    static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        // A hand-edited save may carry these; they hide nothing, so they do not make the file damaged.
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Loads one file into the store. Anything that stops the read, of whatever kind, marks the file damaged and sets it aside.</summary>
     static bool TryLoad(string path, out bool damaged)
     {
         damaged = false;
-        if (!File.Exists(path)) return false;
+        if (!Present(path)) return false;
+        Dictionary<string, object> read;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            values.Clear();
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; break;
-                    case JsonValueKind.String: values[p.Name] = p.Value.GetString()!; break;
-                    default: Log.Warning($"Preference '{p.Name}' has an unusable value and was skipped."); break;
-                }
-            }
-            return true;
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+            read = Parse(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e)
         {
-            Log.Error($"Preference file {Path.GetFileName(path)} is damaged: {e.Message}");
-            values.Clear();
             damaged = true;
+            Log.Error($"Preference file {Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
             return false;
         }
+        values.Clear();
+        foreach (var (k, v) in read) values[k] = v;
+        return true;
     }
 
-    static void SetAside(string path)
+    /// <summary>
+    /// The file's keys and values. Every text is decoded here, so an undecodable one (bad UTF-8, a lone
+    /// surrogate escape) fails the whole file rather than a later read or save.
+    /// </summary>
+    static Dictionary<string, object> Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        using var doc = JsonDocument.Parse(json, ReadOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var name = Decoded(p.Name);
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.Number when p.Value.TryGetInt32(out var i): read[name] = i; break;
+                // A number past 32 bits (or with a fraction) is kept as its text: the reader of the key decides.
+                case JsonValueKind.Number: read[name] = p.Value.GetRawText(); break;
+                case JsonValueKind.String: read[name] = Decoded(p.Value.GetString()!); break;
+                default: Log.Warning($"Preference '{name}' has an unusable value and was skipped."); break;
+            }
+        }
+        return read;
+    }
+
+    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>The text itself, once it is known to be whole: a lone surrogate could be neither logged nor saved.</summary>
+    static string Decoded(string text)
+    {
+        StrictUtf8.GetByteCount(text);
+        return text;
+    }
+
+    static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    /// <summary>Moves a damaged file (or folder) out of the way, keeping it; says what became of it.</summary>
+    static string SetAside(string path)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        // An earlier damaged copy of the same second is kept too.
+        for (int n = 2; Present(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
         try
         {
-            File.Move(path, aside, true);
-            Log.Error($"The damaged file was kept as {Path.GetFileName(aside)}");
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return $"it was kept as {Path.GetFileName(aside)}";
         }
-        catch (Exception e) { Log.Error($"Could not set the damaged file aside: {e.Message}"); }
+        catch (Exception e) { return $"it could not be set aside: {OneLine(e.Message)}"; }
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>

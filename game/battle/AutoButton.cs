@@ -13,7 +13,7 @@ public sealed class AutoButton : Behaviour
 
     protected override void OnFirstFrame()
     {
-        isAuto = Prefs.GetInt(Key, 0) == 1;
+        isAuto = StoredValue.ReadInt(Key, 0) == 1;
         SetLabel();
     }
 
@@ -21,7 +21,7 @@ public sealed class AutoButton : Behaviour
 
     public void Click()
     {
-        int next = Prefs.GetInt(Key, 0) == 0 ? 1 : 0;
+        int next = StoredValue.ReadInt(Key, 0) == 0 ? 1 : 0;
         Prefs.SetInt(Key, next);
         isAuto = next == 1;
         Prefs.Save();

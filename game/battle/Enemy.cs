@@ -249,7 +249,7 @@ public sealed class Enemy : Character
 
     public void BossDrop()
     {
-        bool beatenBefore = Prefs.GetInt(e_enemy.ToString(), 0) != 0;
+        bool beatenBefore = StoredValue.ReadInt(e_enemy.ToString(), 0) != 0;
         DropMaterials();
         if (!beatenBefore)
         {

@@ -35,9 +35,9 @@ public sealed class SoundManager : Behaviour
         foreach (var (k, p, v) in seTable) seDataDic[k] = new AudioData(p, v);
         bgmSource = AddComponent<AudioSource>();
         bgmSource.loop = true;
-        bgmMute = Prefs.GetInt("BGM", 1) != 1;
+        bgmMute = StoredValue.ReadInt("BGM", 1) != 1;
         foreach (var _ in Enum.GetValues<SE>()) seSources.Add(AddComponent<AudioSource>());
-        seMute = Prefs.GetInt("SE", 1) != 1;
+        seMute = StoredValue.ReadInt("SE", 1) != 1;
     }
 
     public void PlaySE(SE num)

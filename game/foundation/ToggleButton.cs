@@ -27,7 +27,7 @@ public sealed class ToggleButton : Behaviour
         toggleButton = GetComponent<Button>();
         buttonText = transform.childCount > 0 ? transform.GetChild(0).gameObject.GetComponent<Text>() : null;
         soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
-        isOn = Prefs.GetInt(ToggleKey, 1) == 1;
+        isOn = StoredValue.ReadInt(ToggleKey, 1) == 1;
         UpdateButtonText();
         toggleButton?.onClick.AddListener(ToggleState);
     }

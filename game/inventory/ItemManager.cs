@@ -55,18 +55,32 @@ public sealed class ItemManager : Behaviour
         foreach (var e in Enum.GetValues<ITEM>())
         {
             var name = e.ToString();
-            possessionDic[name] = StoredValue.ReadInt(name, 0);
+            possessionDic[name] = StoredValue.ReadInt(name, 0, 0, maxCount);
             isAcquiredDic[name + AcquiredSuffix] = StoredValue.ReadInt(name + AcquiredSuffix, 0) == 1;
         }
+        var kinds = GameObject.Find("CSVReader")?.GetComponent<CSVReader>()?.GetRecipeStateDic();
         foreach (var e in Enum.GetValues<RECIPE>())
         {
             var name = e.ToString();
-            possessionDic[name] = StoredValue.ReadInt(name, 0);
+            possessionDic[name] = StoredValue.ReadInt(name, 0, 0, MaxStored(e, kinds));
             isAcquiredDic[name + AcquiredSuffix] = StoredValue.ReadInt(name + AcquiredSuffix, 0) == 1;
             recipeMemoDic[name + MemoSuffix] = StoredValue.ReadInt(name + MemoSuffix, 0) == 1;
         }
         loaded = true;
         GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    /// <summary>
+    /// The most a stored count can be: pickaxe copies and items stop at the cap, equipment and potion levels
+    /// at the top level that crafting reaches. The kind comes from the Recipe table; without it, from the
+    /// value order the table follows (the first seven values are the pickaxes).
+    /// </summary>
+    public static int MaxStored(RECIPE recipe, IReadOnlyDictionary<RECIPE, RECIPE_STATE>? kinds)
+    {
+        bool pickaxe = kinds != null && kinds.TryGetValue(recipe, out var kind)
+            ? kind == RECIPE_STATE.PICKAXE
+            : recipe <= RECIPE.AbyssLuminaPickaxe;
+        return pickaxe ? maxCount : RecipeIcon.MaxLevel;
     }
 
     protected override void OnBackground() => Save();

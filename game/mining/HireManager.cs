@@ -43,13 +43,7 @@ public sealed class HireManager : Behaviour
     /// The stored level, held to 1..8: a damaged value below 1 would hide the player's own miner,
     /// one above 8 would show workers the scene does not have.
     /// </summary>
-    static int ReadHireLevel()
-    {
-        int stored = StoredValue.ReadInt(HireLevelKey, 1);
-        int level = Math.Clamp(stored, 1, MaxHireLevel);
-        if (level != stored) Log.Error($"Stored value '{HireLevelKey}' = {stored} is outside 1..{MaxHireLevel}; read as {level}.");
-        return level;
-    }
+    public static int ReadHireLevel() => StoredValue.ReadInt(HireLevelKey, 1, 1, MaxHireLevel);
 
     /// <summary>Hires the next worker when the balance pays for it; otherwise nothing happens.</summary>
     public void LevelUp()

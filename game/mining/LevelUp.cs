@@ -29,7 +29,8 @@ public sealed class LevelUp : Behaviour
             return;
         }
         int price = playerStatus.GetNecessaryGold();
-        if (goldManager.GetGold() < price) return;
+        // At the top level there is nothing to buy.
+        if (goldManager.GetGold() < price || player.level >= Player.MaxLevel) return;
         goldManager.SubGold(price);
         player.LevelUp();
         playerStatus.Sync();

@@ -42,6 +42,15 @@ public sealed class Player : Character, INameHolder
 
     public static readonly TribeValue Tribe = new(108, 80, 130, 95, 102);
 
+    /// <summary>
+    /// The top level: the stat formula, worked in 32 bits, stays inside them up to here for the largest growth
+    /// constant. A stored level above it (or below 1) is held to the range when it is read.
+    /// </summary>
+    public const int MaxLevel = 70594;
+
+    /// <summary>The most a stored stat can be: its formula value at the top level (the defaults are all below it).</summary>
+    public static int MaxStat(int tribe) => Math.Max(ParameterCalculation(tribe, MaxLevel), Math.Max(DefaultSP, DefaultHP));
+
     /// <summary>A stored break time may run ahead of its pickaxe's lifetime by this much before it counts as a clock set back.</summary>
     public static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(1);
 
@@ -70,12 +79,12 @@ public sealed class Player : Character, INameHolder
     {
         tribeValue = Tribe;
         characterName = Prefs.GetString(NameKey, DefaultName);
-        level = StoredValue.ReadInt(LevelKey, DefaultLevel);
-        hp = StoredValue.ReadInt(HPKey, DefaultHP);
-        sp = StoredValue.ReadInt(SPKey, DefaultSP);
-        attack = StoredValue.ReadInt(AttackKey, DefaultStat);
-        defense = StoredValue.ReadInt(DefenseKey, DefaultStat);
-        speed = StoredValue.ReadInt(SpeedKey, DefaultStat);
+        level = StoredValue.ReadInt(LevelKey, DefaultLevel, 1, MaxLevel);
+        hp = StoredValue.ReadInt(HPKey, DefaultHP, 1, MaxStat(Tribe.hp));
+        sp = StoredValue.ReadInt(SPKey, DefaultSP, 1, MaxStat(Tribe.sp));
+        attack = StoredValue.ReadInt(AttackKey, DefaultStat, 1, MaxStat(Tribe.attack));
+        defense = StoredValue.ReadInt(DefenseKey, DefaultStat, 1, MaxStat(Tribe.defense));
+        speed = StoredValue.ReadInt(SpeedKey, DefaultStat, 1, MaxStat(Tribe.speed));
 
         isDig = false;
         isDead = false;
@@ -253,7 +262,8 @@ public sealed class Player : Character, INameHolder
 
     public void AddLevel()
     {
-        if (level < int.MaxValue) level += 1;
+        // Past the top level the stored value would only be held back at the next start.
+        if (level < MaxLevel) level += 1;
         Store(LevelKey, level);
     }
 

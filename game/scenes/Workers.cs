@@ -35,7 +35,7 @@ public static class Workers
     /// <summary>Builds the workers under the main canvas and returns them in hire order.</summary>
     public static List<GameObject> Build(Transform canvas)
     {
-        int hired = Math.Clamp(StoredValue.ReadInt("HireLevel", 1), 1, Count);
+        int hired = Math.Min(HireManager.ReadHireLevel(), Count);
         var workers = new List<GameObject>();
         for (int i = 0; i < Count; i++) workers.Add(Worker(canvas, i));
         // Those further back are drawn first, so a worker in front overlaps the one behind.

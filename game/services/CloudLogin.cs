@@ -60,7 +60,7 @@ public sealed class CloudLogin : Behaviour
         }
         if (result.NewlyCreated) SaveCustomID();
         Log.Info($"ログインに成功しました。プレイヤーID : {result.PlayerId} / 新規作成 : {result.NewlyCreated}");
-        if (Prefs.GetInt(InitialBootKey, 0) == 0)
+        if (StoredValue.ReadInt(InitialBootKey, 0) == 0)
         {
             SubmitScore(InitialBootKey, CloudUserData.DateNumber(Clock.Now));
             Prefs.SetInt(InitialBootKey, 1);

@@ -95,7 +95,7 @@ public sealed class CloudUserData : Behaviour
         foreach (var stage in reader.DungeonsList)
         {
             if (!reader.DungeonNumberDictionary.TryGetValue(stage.Name, out var n)) continue;
-            if (Prefs.GetInt(DungeonReader.UnlockKey(n), 0) != 0) last = n.ToString(CultureInfo.InvariantCulture);
+            if (StoredValue.ReadInt(DungeonReader.UnlockKey(n), 0) != 0) last = n.ToString(CultureInfo.InvariantCulture);
         }
         return last;
     }

@@ -78,7 +78,7 @@ public sealed class LocalPushTest : Behaviour
 
     public void ComeBackNotification()
     {
-        if (Prefs.GetInt(NotificationKey, 1) == 0) return;
+        if (StoredValue.ReadInt(NotificationKey, 1) == 0) return;
         foreach (var h in ComeBackHours)
         {
             DateTime at;
@@ -94,7 +94,7 @@ public sealed class LocalPushTest : Behaviour
 
     public void ScheduleNotification(DateTime fireTime)
     {
-        if (Prefs.GetInt(NotificationKey, 1) == 0) return;
+        if (StoredValue.ReadInt(NotificationKey, 1) == 0) return;
         Schedule(PickaxeTitle, PickaxeText, fireTime);
     }
 

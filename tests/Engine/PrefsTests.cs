@@ -79,6 +79,105 @@ public class PrefsTests : EngineFixture
         Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("prefs.json.damaged-"));
     }
 
+    /// <summary>Files that parse as far as the syntax goes but cannot be decoded, and other kinds of damage.</summary>
+    [Theory]
+    [InlineData("{\"Stone\": 12, \"Name\": \"\\ud800\"}")]           // lone high surrogate in a value
+    [InlineData("{\"Stone\": 12, \"\\udfffName\": \"x\"}")]           // lone low surrogate in a key
+    [InlineData("{\"Stone\": 12, \"Name\": \"\\ud800\\u0041\"}")]   // high surrogate followed by a letter
+    [InlineData("{\"Stone\": 12, \"Name\": \"\xFF\"}")]               // not UTF-8
+    [InlineData("{\"Stone\": 12, \"Name\": \"\xED\xA0\x80\"}")]     // a surrogate encoded in UTF-8
+    [InlineData("{\"Stone\": 12, \"Name\": \"\xC0\xAF\"}")]         // overlong form
+    [InlineData("\xFF\xFE{\"Stone\": 12}")]                           // a UTF-16 mark
+    [InlineData("{\"Stone\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
+    [InlineData("{\"Stone\": 12} trailing")]
+    [InlineData("42")]
+    [InlineData("null")]
+    public void AFileThatCannotBeDecodedIsDamagedLikeOneThatCannotBeParsed(string latin1)
+    {
+        Prefs.UseFile(File_);
+        Prefs.SetInt("Stone", 1);
+        Prefs.Save();
+        Prefs.Save();               // the backup holds Stone = 1
+        File.WriteAllBytes(File_, System.Text.Encoding.Latin1.GetBytes(latin1));
+
+        Prefs.UseFile(File_);
+        Assert.Equal(1, Prefs.GetInt("Stone"));
+        Assert.Equal(new[] { "Stone" }, Prefs.Keys);
+        Assert.Single(Errors, e => e.Contains("prefs.json is damaged"));
+        Assert.Contains(Warnings, w => w.Contains("restored from the last good copy"));
+        Assert.Equal(System.Text.Encoding.Latin1.GetBytes(latin1),
+            File.ReadAllBytes(Directory.GetFiles(dir).Single(f => Path.GetFileName(f).StartsWith("prefs.json.damaged-"))));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsSetAsideAndTheGoodCopyUsed()
+    {
+        Prefs.UseFile(File_);
+        Prefs.SetInt("Stone", 1);
+        Prefs.Save();
+        Prefs.Save();
+        File.Delete(File_);
+        Directory.CreateDirectory(File_);
+        File.WriteAllText(Path.Combine(File_, "inside.txt"), "kept");
+
+        Prefs.UseFile(File_);
+        Assert.Equal(1, Prefs.GetInt("Stone"));
+        Assert.Single(Errors, e => e.Contains("prefs.json is damaged") && e.Contains("folder"));
+        var aside = Directory.GetDirectories(dir).Single(d => Path.GetFileName(d).StartsWith("prefs.json.damaged-"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Prefs.Save();
+        Assert.True(File.Exists(File_));
+    }
+
+    [Fact]
+    public void NumbersPast32BitsAreKeptAsTheirTextAndOtherKindsAreSkipped()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(File_, """
+            { "Currency": 5000000000, "Stone": -500, "Iron": 1.5, "Gold": 1e400, "Copper": 99999999999999999999999,
+              "Flag": true, "List": [1], "Gone": null, "Name": "ななし" }
+            """);
+        Prefs.UseFile(File_);
+
+        Assert.Equal("5000000000", Prefs.GetString("Currency"));
+        Assert.Equal(-500, Prefs.GetInt("Stone"));
+        Assert.Equal("1.5", Prefs.GetString("Iron"));
+        Assert.Equal("1e400", Prefs.GetString("Gold"));
+        Assert.Equal("99999999999999999999999", Prefs.GetString("Copper"));
+        Assert.False(Prefs.HasKey("Flag") || Prefs.HasKey("List") || Prefs.HasKey("Gone"));
+        Assert.Equal(3, Warnings.Count(w => w.Contains("unusable value")));
+        Assert.Equal("ななし", Prefs.GetString("Name"));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("\xEF\xBB\xBF{\"Stone\": 12}")]                  // saved by an editor with a byte-order mark
+    [InlineData("{\"Stone\": 12,}")]                              // a trailing comma
+    [InlineData("{\n// edited by hand\n\"Stone\": 12 /* was 3 */}")]
+    public void HandEditsThatHideNothingAreRead(string latin1)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(File_, System.Text.Encoding.Latin1.GetBytes(latin1));
+        Prefs.UseFile(File_);
+        Assert.Equal(12, Prefs.GetInt("Stone"));
+        Assert.Empty(Errors);
+        Assert.True(File.Exists(File_));
+    }
+
+    [Fact]
+    public void AnEmptyStoreAsAResetSavesItIsReadAsEmpty_NotRestoredFromTheCopy()
+    {
+        Prefs.UseFile(File_);
+        Prefs.SetInt("Stone", 1);
+        Prefs.Save();
+        Prefs.DeleteAll();
+        Prefs.Save();               // the backup still holds Stone = 1
+
+        Prefs.UseFile(File_);
+        Assert.Empty(Prefs.Keys);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void ADamagedFileWithNoGoodCopyStartsEmptyWithoutLosingTheFile()
     {

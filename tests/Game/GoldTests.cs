@@ -214,7 +214,8 @@ public class GoldTests : EngineFixture
     [InlineData("abc", 0L, true)]
     [InlineData("1,000", 0L, true)]
     [InlineData("", 0L, true)]
-    [InlineData("99999999999999999999", 0L, true)]
+    [InlineData("99999999999999999999", long.MaxValue, false)]   // past 64 bits: held at the edge, not lost
+    [InlineData("-99999999999999999999", long.MinValue, false)]
     [InlineData(" 250 ", 250L, false)]
     [InlineData("-9223372036854775808", long.MinValue, false)]
     public void DamagedStoredBalanceIsLoggedAndReadAsZero(string stored, long loaded, bool damaged)

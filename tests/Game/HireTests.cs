@@ -181,7 +181,9 @@ public sealed class HireTests : WorkerFixture
         StartGame();
         Assert.Equal(read, Hiring.GetHireLevel());
         Assert.Equal(FirstShown(read), Shown());
-        Assert.Contains(Errors, e => e.Contains("HireLevel"));
+        // One line for it, and the held level is what the store now holds.
+        Assert.Single(Warnings, w => w.Contains("HireLevel"));
+        Assert.Equal(read, Prefs.GetInt("HireLevel"));
         // A hire from a held level goes on from there, never past eight.
         Hiring.LevelUp();
         Assert.Equal(Math.Min(read + 1, 8), Hiring.GetHireLevel());

@@ -339,8 +339,8 @@ public class InventoryTests : TableFixture
         Assert.Contains(Errors, e => e.Contains("'Stone'") && e.Contains("lots"));
         Assert.Equal(12, items.GetPossession(ITEM.Rope));                 // a number kept as text still counts
         Assert.Contains(Warnings, w => w.Contains("'Rope'"));
-        Assert.Equal(0, items.GetPossession(ITEM.Copper));                // skipped by the store itself
-        Assert.Contains(Warnings, w => w.Contains("'Copper'"));
+        Assert.Equal(0, items.GetPossession(ITEM.Copper));                // a fraction is no count
+        Assert.Contains(Errors, e => e.Contains("'Copper'") && e.Contains("3.5"));
         Assert.Equal(7, items.GetPossession(ITEM.Iron));
         Assert.True(items.GetIsAcquired(ITEM.Iron));
         Assert.False(items.GetRecipeMemo(RECIPE.StonePickaxe));

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using Ooiwa.Engine;
+using Ooiwa.Game;
+using Xunit;
+
+namespace Ooiwa.Tests.Game;
+
+/// <summary>
+/// Hand-edited and damaged numbers in a save, through the real start: read in 64 bits, held to what play
+/// allows with one warning, and the held value is what the store holds and saves next.
+/// </summary>
+public sealed class StoredRangeTests : HomeFixture
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "ooiwa-ranges-" + Guid.NewGuid().ToString("N"));
+    string File_ => Path.Combine(dir, "prefs.json");
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static readonly int TopHP = Player.ParameterCalculation(Player.Tribe.hp, Player.MaxLevel);
+    static readonly int TopAttack = Player.ParameterCalculation(Player.Tribe.attack, Player.MaxLevel);
+
+    /// <summary>What play uses for the key after the start.</summary>
+    static long InPlay(string key) => key switch
+    {
+        "Level" => Get<Player>(Player.PlayerName).level,
+        "HP" => Get<Player>(Player.PlayerName).hp,
+        "SP" => Get<Player>(Player.PlayerName).sp,
+        "Attack" => Get<Player>(Player.PlayerName).attack,
+        "HireLevel" => Get<HireManager>(HireManager.ObjectName).GetHireLevel(),
+        "Currency" => Get<GoldManager>("GoldManager").GetGold(),
+        _ => Get<ItemManager>("ItemManager").GetPossession(key),
+    };
+
+    [Theory]
+    // Counts: items and pickaxe copies stop at 999, equipment and potion levels at 10, none below 0.
+    [InlineData("Stone", "-500", 0L)]
+    [InlineData("Stone", "5000000000", 999L)]
+    [InlineData("Stone", "\"1200\"", 999L)]
+    [InlineData("Copper", "-2147483648", 0L)]
+    [InlineData("Iron", "99999999999999999999999", 999L)]
+    [InlineData("Iron", "1e400", 999L)]
+    [InlineData("StonePickaxe", "1500", 999L)]
+    [InlineData("WA_0", "50", 10L)]
+    [InlineData("BigSapphireDrug", "-3", 0L)]
+    // The player's record: level 1 to the top level, stats positive and no higher than the top level gives.
+    [InlineData("Level", "-1", 1L)]
+    [InlineData("Level", "0", 1L)]
+    [InlineData("Level", "2147483647", Player.MaxLevel)]
+    [InlineData("Level", "5000000000", Player.MaxLevel)]
+    [InlineData("HP", "-5", 1L)]
+    [InlineData("HP", "2147483647", -1L)]
+    [InlineData("Attack", "\"2147483647\"", -2L)]
+    // Hiring: 1 to 8.
+    [InlineData("HireLevel", "99", 8L)]
+    [InlineData("HireLevel", "0", 1L)]
+    [InlineData("HireLevel", "-2147483648", 1L)]
+    [InlineData("HireLevel", "\"12\"", 8L)]
+    public void AValueOutsideWhatPlayAllowsIsHeldWithOneWarningAndSavedHeld(string key, string json, long expected)
+    {
+        if (expected == -1) expected = TopHP;
+        if (expected == -2) expected = TopAttack;
+        Start(key, json);
+
+        Assert.Equal(expected, InPlay(key));
+        Assert.Equal((int)expected, Prefs.GetInt(key, int.MinValue));
+        Assert.Single(Warnings, w => w.Contains($"'{key}'"));
+        Assert.Empty(Errors);
+
+        Runtime.Quit();
+        Assert.Equal(expected, Saved()[key].GetInt64());
+    }
+
+    [Theory]
+    [InlineData("5000000000", 5000000000L)]
+    [InlineData("\"5000000000\"", 5000000000L)]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    [InlineData("99999999999999999999", long.MaxValue)]
+    [InlineData("5e9", 5000000000L)]
+    public void ABalancePast32BitsIsReadAndSavedAsItsText(string json, long expected)
+    {
+        Start("Currency", json);
+        Assert.Equal(expected, InPlay("Currency"));
+        Runtime.Quit();
+        Assert.Equal(StoredValue.ToText(expected), Saved()["Currency"].GetString());
+    }
+
+    [Fact]
+    public void ValuesInsideTheirRangesAreReadAsTheyAreWithoutAWord()
+    {
+        Start("Stone", "999", ("WA_0", "10"), ("StonePickaxe", "998"), ("Level", "157"), ("HP", "763"), ("HireLevel", "8"));
+        Assert.Equal((999L, 10L, 998L, 157L, 763L, 8L),
+            (InPlay("Stone"), InPlay("WA_0"), InPlay("StonePickaxe"), InPlay("Level"), InPlay("HP"), InPlay("HireLevel")));
+        Assert.Empty(Warnings);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void AtTheTopLevelNoFurtherLevelIsSold()
+    {
+        Start("Level", Player.MaxLevel.ToString(), ("Currency", "\"9000000000\""));
+        var me = Get<Player>(Player.PlayerName);
+        Get<LevelUp>(StatusWindow.LevelUpButtonName).Leveling();
+        Assert.Equal(Player.MaxLevel, me.level);
+        Assert.Equal(9000000000L, InPlay("Currency"));
+    }
+
+    void Start(string key, string json, params (string key, string json)[] more)
+    {
+        Directory.CreateDirectory(dir);
+        var entries = new[] { ("isTutorial", "1"), ("isPouchTutorial", "1"), ("GoldFirstBoot", "1"), (key, json) }.Concat(more);
+        File.WriteAllText(File_, "{" + string.Join(",", entries.Select(e => $"\"{e.Item1}\":{e.Item2}")) + "}");
+        Prefs.UseFile(File_);
+        StartGame();
+    }
+
+    Dictionary<string, JsonElement> Saved() =>
+        JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(File_))!;
+}
