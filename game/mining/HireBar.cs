@@ -41,9 +41,14 @@ public sealed class HireBar : Behaviour
         long balance = goldManager.GetGold();
         int price = hireManager.GetNecessaryGold();
         if (levelUpButton != null) levelUpButton.interactable = balance >= price;
-        if (necessatyGoldText != null) necessatyGoldText.text = balance + "/" + price;
+        if (necessatyGoldText != null) necessatyGoldText.text = Caption(balance, price);
         if (rect != null) rect.sizeDelta = new System.Numerics.Vector2(Share(balance, price), rect.sizeDelta.Y);
     }
+
+    /// <summary>"3,924,936/50,000": digit groups, since the balance runs into the millions.</summary>
+    public static string Caption(long balance, int price) =>
+        balance.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + "/" +
+        price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>balance / price in single precision, at most 1; a price of 0 counts as paid, a debt as nothing.</summary>
     public static float Share(long balance, int price)

@@ -7,6 +7,11 @@ namespace Ooiwa.Game;
 public sealed class MainStone : Behaviour, IPointerDownHandler
 {
     public const float CorrectionInterval = 10f;
+    /// <summary>12 layout pixels (an eighth of a world unit): a hit, not a move.</summary>
+    public const float ShakeStrength = 0.12f;
+    public const float ShakeSeconds = 0.5f;
+    public const int ShakeVibrato = 10;
+    public const float ShakeRandomness = 90f;
 
     /// <summary>Each open stage gives the tap a better pickaxe; later entries win.</summary>
     public static readonly (string stage, RECIPE pickaxe)[] PickaxeByStage =
@@ -25,6 +30,10 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
     public DungeonReader? dungeonReader;
     public RECIPE e_pickaxe = RECIPE.StonePickaxe;
     public int stoneCount;
+
+    float shakeLeft, swingTime, swingAngle;
+    Vector3 swingFrom, swingTo, applied, lastWritten;
+    Tween? correction;
 
     protected override void OnFirstFrame()
     {
@@ -69,12 +78,70 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
 
     public int GetStoneCount() => stoneCount;
 
-    public void Shake() => Tweens.Shake(transform, 0.5f, strength: 1f, vibrato: 10, randomness: 90f, fadeOut: true);
+    /// <summary>
+    /// A hit on the stone: it swings about its rest place for <see cref="ShakeSeconds"/>, fading out. A hit
+    /// while it still swings renews the swing instead of adding a second one, so any number of diggers keep
+    /// it within <see cref="ShakeStrength"/> of where it rests; with eight workers at double speed it stays
+    /// in one steady quiver.
+    /// </summary>
+    public void Shake()
+    {
+        if (shakeLeft <= 0f)
+        {
+            swingAngle = Rand.Range(0f, 360f);
+            swingFrom = Vector3.Zero;
+            swingTo = Direction(swingAngle);
+            swingTime = 0f;
+        }
+        shakeLeft = ShakeSeconds;
+    }
 
-    /// <summary>Pulls the stone home after overlapping shakes, every ten seconds for as long as it exists.</summary>
+    public bool IsShaking => shakeLeft > 0f;
+
+    /// <summary>How far the shake has the stone from its rest place now.</summary>
+    public Vector3 ShakeOffset => applied;
+
+    protected override void OnFrame()
+    {
+        if (shakeLeft <= 0f && applied == Vector3.Zero) return;
+        shakeLeft = MathF.Max(0f, shakeLeft - Time.deltaTime);
+        // The pull home moves the stone itself; the shake waits for it.
+        if (correction is { IsActive: true }) return;
+        var current = transform.position;
+        // Whoever else moved the stone (the pull home, the tutorial) said where it rests.
+        var rest = current == lastWritten ? current - applied : current;
+        applied = Vector3.Zero;
+        if (shakeLeft > 0f)
+        {
+            const float swing = 1f / ShakeVibrato;
+            swingTime += Time.deltaTime;
+            while (swingTime >= swing)
+            {
+                swingTime -= swing;
+                swingFrom = swingTo;
+                swingAngle += 180f + Rand.Range(-ShakeRandomness, ShakeRandomness);
+                swingTo = Direction(swingAngle);
+            }
+            applied = Vector3.Lerp(swingFrom, swingTo, swingTime / swing) * (ShakeStrength * shakeLeft / ShakeSeconds);
+        }
+        transform.position = rest + applied;
+        lastWritten = transform.position;
+    }
+
+    static Vector3 Direction(float degrees)
+    {
+        float rad = degrees * (MathF.PI / 180f);
+        return new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0f);
+    }
+
+    /// <summary>Pulls the stone home, every ten seconds for as long as it exists.</summary>
     public void PositionCorrection()
     {
-        Tweens.Move(transform, initPos, 0.1f);
+        // From its rest place, so the pull never carries a swing along.
+        transform.position -= applied;
+        applied = Vector3.Zero;
+        lastWritten = transform.position;
+        correction = Tweens.Move(transform, initPos, 0.1f);
         StartRoutine(DelayExtension.DelayMethod(this, CorrectionInterval, PositionCorrection));
     }
 }

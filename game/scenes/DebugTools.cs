@@ -4,9 +4,8 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>
-/// The developer tools of the home scene, active in every build but out of the way: a faint small button in
-/// the top-left corner (the debug flag; with the key L it opens "DebugWindowCanvas"), the speed toggle in the
-/// top-right corner, the key handlers, the camera path on the main camera and the click logger on "Canvas".
+/// The developer tools of the home scene, active in every build but out of the way: the speed toggle in the
+/// top-right corner with a faint small chip under it (the debug flag; with the key L it opens "DebugWindowCanvas"), the key handlers, the camera path on the main camera and the click logger on "Canvas".
 /// </summary>
 public static class DebugTools
 {
@@ -18,7 +17,7 @@ public static class DebugTools
     // Above the home windows, under the tutorial's dim layer.
     public const int WindowOrder = 25;
     public static readonly Vector2 WindowPanelSize = new(760, 1000);
-    public static readonly Vector2 DebugButtonSize = new(96, 96);
+    public static readonly Vector2 DebugButtonSize = new(64, 48);
     public static readonly Vector2 SpeedButtonSize = new(150, 110);
     const float Margin = 24;
     const float Top = Screen.ReferenceHeight / 2f;
@@ -54,19 +53,19 @@ public static class DebugTools
         return debug;
     }
 
+    /// <summary>
+    /// A faint grey chip with small lettering under the speed toggle: nothing a player takes for settings
+    /// (the gear in the other corner is the settings window).
+    /// </summary>
     static void DebugButton(Transform canvas, MyDebug debug)
     {
-        var at = new Vector2(-Right + Margin + DebugButtonSize.X / 2, Top - Margin - DebugButtonSize.Y / 2);
-        var button = WindowBuilder.Button(canvas, DebugButtonName, "", at, DebugButtonSize, "UI/Button_Grey");
+        var at = new Vector2(Right - Margin - SpeedButtonSize.X + DebugButtonSize.X / 2,
+            Top - Margin - SpeedButtonSize.Y - 16 - DebugButtonSize.Y / 2);
+        var button = WindowBuilder.Button(canvas, DebugButtonName, "DEV", at, DebugButtonSize, "UI/Button_Grey", 22);
         var image = button.gameObject.GetComponent<Image>()!;
-        image.color = image.color.WithAlpha(0.5f);
-        // Inside the button's 4x art space.
-        var icon = GameObject.CreateUI("Icon", button.transform);
-        icon.rectTransform.sizeDelta = new Vector2(14, 14);
-        var picture = icon.AddComponent<Image>();
-        picture.sprite = SceneKit.Sprite("UI/Icon_Settings");
-        picture.color = picture.color.WithAlpha(0.5f);
-        picture.raycastTarget = false;
+        image.color = image.color.WithAlpha(0.35f);
+        var label = button.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        label.color = label.color.WithAlpha(0.6f);
         button.onClick.AddListener(debug.DebugButtonClick);
     }
 

@@ -38,7 +38,7 @@ public static class HomeScene
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "ダンジョン"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
+        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "探索"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
@@ -57,6 +57,7 @@ public static class HomeScene
         PickaxeWindow.Build(ct);
         BonusOffer.Build(ct);
         OfflineWindows.Build();
+        SettingsWindow.Build(ct);
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
         SceneKit.Canvas("TutorialWindowCanvas", 40);
@@ -106,7 +107,7 @@ public static class HomeScene
             else
             {
                 SceneKit.Picture("Icon", face, icon, new Vector2(-size.X / 2 + 66, 0), 3f);
-                // Five-letter captions ("ダンジョン") fit between the icon and the edge at this size.
+                // Five-letter captions ("ステータス") fit between the icon and the edge at this size.
                 SceneKit.OutlinedLabel("Label", face, label, new Vector2(54, 12), new Vector2(size.X - 140, 56), 38);
             }
         }

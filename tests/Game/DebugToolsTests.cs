@@ -232,15 +232,19 @@ public class DebugToolsTests : HomeFixture
     }
 
     [Fact]
-    public void The_tools_sit_in_the_top_corners_out_of_the_way_of_the_home_screen()
+    public void The_tools_sit_in_the_top_right_corner_out_of_the_way_of_the_home_screen()
     {
         StartGame();
         var debugRect = DrawList.ScreenRectOf(GameObject.Find(DebugTools.DebugButtonName)!)!.Value;
         var speedRect = DrawList.ScreenRectOf(GameObject.Find(DebugTools.SpeedButtonName)!)!.Value;
         var gold = DrawList.ScreenRectOf(GameObject.Find("GoldPanelBack")!)!.Value;
-        Assert.True(debugRect.xMax < gold.xMin && speedRect.xMin > gold.xMax);
+        Assert.True(debugRect.xMin > gold.xMax && speedRect.xMin > gold.xMax);
         Assert.True(debugRect.yMin > Screen.height * 0.85f && speedRect.yMin > Screen.height * 0.85f);
         Assert.True(debugRect.width <= 100 && speedRect.width <= 160);
+        Assert.True(debugRect.yMax < speedRect.yMin, "the debug chip sits under the speed toggle");
+        // The gear of the top-left corner is the settings window's, not a developer tool.
+        var settingsRect = DrawList.ScreenRectOf(GameObject.Find(SettingsWindow.OpenButtonName)!)!.Value;
+        Assert.True(settingsRect.xMax < gold.xMin && settingsRect.yMin > Screen.height * 0.85f);
         // What lies under each corner button is the button itself.
         Assert.Equal(DebugTools.DebugButtonName, EventSystem.TopmostAt(debugRect.center)!.name);
         Assert.Equal(DebugTools.SpeedButtonName, EventSystem.TopmostAt(speedRect.center)!.name);

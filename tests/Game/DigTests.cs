@@ -76,7 +76,7 @@ public sealed class DigTests : HomeFixture
         Assert.Equal(finds ? 1 : 0, Get<LogManager>("LogManager").logs.Count);
         Assert.Equal(finds, GameObject.Find("Gem") != null);
         // The stone shakes whatever the roll.
-        Assert.True(Tweens.IsTweening(GameObject.Find("MainStone")!.transform));
+        Assert.True(Get<MainStone>("MainStone").IsShaking);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class DigTests : HomeFixture
         Assert.Equal(1, items.GetPossession(ITEM.SmallEmerald));
         Assert.Empty(Get<LogManager>("LogManager").logs);
         Assert.Null(GameObject.Find("Gem"));
-        Assert.False(Tweens.IsTweening(GameObject.Find("MainStone")!.transform));
+        Assert.False(Get<MainStone>("MainStone").IsShaking);
     }
 
     [Fact]
@@ -209,11 +209,39 @@ public sealed class DigTests : HomeFixture
         var home = stone.position;
         var gems = Get<GemManager>("GemManager");
         gems.roll = (_, _) => 0;
-        // Shakes that overlap start from a displaced point and may leave it off home.
         for (int i = 0; i < 8; i++) { gems.Drop(Vector3.Zero, RECIPE.StonePickaxe); Frames(4); }
         Frames(11 * 60);
         Assert.Equal(home.X, stone.position.X, 3);
         Assert.Equal(home.Y, stone.position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1)]   // hits every frame: every digger of a crowd at once
+    [InlineData(3)]
+    [InlineData(7)]   // about eight workers at double speed
+    [InlineData(25)]  // each hit a fresh shake just before the last one settles
+    public void However_many_hits_overlap_the_stone_stays_within_one_shake_of_home(int framesApart)
+    {
+        StartGame();
+        var stone = Get<MainStone>("MainStone");
+        var home = stone.transform.position;
+        var gems = Get<GemManager>("GemManager");
+        gems.roll = (_, _) => 0;
+        float farthest = 0f;
+        // Twelve seconds: through the ten-second pull home as well.
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            if (frame % framesApart == 0) gems.Drop(Vector3.Zero, RECIPE.StonePickaxe);
+            Frames(1);
+            farthest = MathF.Max(farthest, Vector3.Distance(stone.transform.position, home));
+        }
+        Assert.True(farthest <= MainStone.ShakeStrength + 1e-4f, $"the stone went {farthest} from home");
+        // It does shake: a hit is seen.
+        Assert.True(farthest > MainStone.ShakeStrength / 2, $"the stone only moved {farthest}");
+        Frames(60);
+        Assert.False(stone.IsShaking);
+        Assert.Equal(home.X, stone.transform.position.X, 4);
+        Assert.Equal(home.Y, stone.transform.position.Y, 4);
     }
 }
 

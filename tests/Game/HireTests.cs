@@ -54,7 +54,7 @@ public sealed class HireTests : WorkerFixture
         // Hiring starts before its bar, so the bar never shows a price of 0.
         if (level < HireManager.MaxHireLevel)
         {
-            Assert.Equal("1234/" + price, Text("HireBarText"));
+            Assert.Equal("1,234/" + price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), Text("HireBarText"));
             Assert.True(OpenButton.interactable);
         }
         else Assert.False(OpenButton.interactable);
@@ -68,7 +68,7 @@ public sealed class HireTests : WorkerFixture
         Assert.Equal(FirstShown(1), Shown());
         Assert.Equal("Lv.1", Text(HireManager.ButtonTextName));
         // The first boot grants 10000 gold: exactly the first hire.
-        Assert.Equal("10000/10000", Text("HireBarText"));
+        Assert.Equal("10,000/10,000", Text("HireBarText"));
         Assert.Equal(1f, Bar.rectTransform.sizeDelta.X);
         Assert.True(HireControl.interactable);
     }
@@ -115,7 +115,7 @@ public sealed class HireTests : WorkerFixture
             Assert.Equal("Lv.2", Text(HireManager.ButtonTextName));
             Assert.Equal("必要G  50000G", Text(HireManager.WindowTextName));
             // The bar's refresh by the gold change already reads the new price.
-            Assert.Equal("20000/50000", Text("HireBarText"));
+            Assert.Equal("20,000/50,000", Text("HireBarText"));
             Assert.Equal(0.4f, Bar.rectTransform.sizeDelta.X, 6);
             Assert.False(HireControl.interactable);
             // The window closed after the hire.
@@ -154,7 +154,7 @@ public sealed class HireTests : WorkerFixture
         Assert.Equal("Lv.MAX", Text(HireManager.ButtonTextName));
         Assert.Equal("必要G  100000000G", Text(HireManager.WindowTextName));
         // The last refresh before the limit stays: the bar keeps its caption and width, only the opener stops.
-        Assert.Equal("10000005/10000000", Text("HireBarText"));
+        Assert.Equal("10,000,005/10,000,000", Text("HireBarText"));
         Assert.Equal(1f, Bar.rectTransform.sizeDelta.X);
         Assert.False(OpenButton.interactable);
 
@@ -231,7 +231,7 @@ public sealed class HireStatusStartOrderTests : EngineFixture
         });
         Runtime.Boot("S");
         Runtime.Tick(Step);
-        Assert.Equal("500/200000", caption.text);
+        Assert.Equal("500/200,000", caption.text);
         // Level 1's price, not level 0's (1422).
         Assert.Equal(1557, status.GetNecessaryGold());
         Assert.Equal("Lv.1", status.levelText!.text);

@@ -1,0 +1,69 @@
+using Ooiwa.App;
+using Ooiwa.Engine;
+using Xunit;
+
+namespace Ooiwa.Tests.Render;
+
+/// <summary>Line breaking of the labels: Japanese rules on where a line may start and end.</summary>
+public class TextLayoutTests
+{
+    // Japanese one em, Latin half.
+    static float Advance(char c) => c >= 0x2E80 ? 10f : 5f;
+
+    static List<string> Wrap(string text, float width) =>
+        TextLayout.Lines(new List<TextRun> { new(text, null) }, Advance, width, true)
+            .Select(l => string.Concat(l.Runs.Select(r => r.Text))).ToList();
+
+    [Theory]
+    [InlineData("あいうえお。", 50, "あいう|えお。")]                 // 。 does not start a line, nor お stand alone
+    [InlineData("あいうえおか", 50, "あいうえ|おか")]                // no one-kana last line
+    [InlineData("きょうはいい", 20, "きょ|うは|いい")]                 // ょ stays with き
+    [InlineData("ほらね「はい」", 40, "ほらね|「はい」")]             // 「 does not end a line
+    [InlineData("大きい石を掘るとアイテムが出るぞ！", 80, "大きい石を掘ると|アイテムが出|るぞ！")]
+    [InlineData("大きな石を掘るとアイテムが出るぞ！", 100, "大きな石を掘るとアイ|テムが出るぞ！")]
+    [InlineData("素材を集めてツルハシを作ろう", 130, "素材を集めてツルハシを作|ろう")]
+    [InlineData("1,234 Gold", 40, "1,234|Gold")]                    // Latin still breaks at the space
+    public void Breaks_where_Japanese_allows(string text, float width, string expected) =>
+        Assert.Equal(expected, string.Join("|", Wrap(text, width)));
+
+    public static readonly TheoryData<string> Sentences = new()
+    {
+        "採掘した石は売却してゴールドにしよう。ゴールドで作業員を雇えるぞ！",
+        "ツルハシ（石）をつけた作業員は、約２分間自動で掘ってくれるよ。",
+        "「探索」からダンジョンに行けるぞ。敵を倒すと素材とレシピメモが手に入る！",
+        "ちょっと待って！　レベルアップしたぞ、おめでとう。ぴょーんと跳ねるよ。",
+        "攻撃力が上がる。防御力も少し上がる（最大Lv.10）。",
+    };
+
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void No_line_starts_with_a_closing_mark_or_ends_with_an_opening_one_and_none_ends_a_paragraph_alone(string text)
+    {
+        for (float width = 40; width <= 200; width += 10)
+        {
+            var lines = Wrap(text, width);
+            Assert.Equal(text, string.Concat(lines));
+            for (int i = 0; i < lines.Count; i++)
+            {
+                Assert.True(lines[i].Length > 0, $"empty line at {width}");
+                if (i > 0) Assert.True(TextLayout.NoLineStart.IndexOf(lines[i][0]) < 0, $"'{lines[i]}' starts a line at {width}");
+                if (i < lines.Count - 1) Assert.True(TextLayout.NoLineEnd.IndexOf(lines[i][^1]) < 0, $"'{lines[i]}' ends a line at {width}");
+                Assert.True(lines[i].Sum(Advance) <= width, $"'{lines[i]}' is wider than {width}");
+            }
+            if (lines.Count > 1)
+            {
+                var body = lines[^1].Where(c => TextLayout.NoLineStart.IndexOf(c) < 0).ToList();
+                Assert.False(body.Count == 1 && body[0] >= 0x2E80, $"'{lines[^1]}' ends alone at {width}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_new_line_of_the_text_is_a_paragraph_end_of_its_own()
+    {
+        // The author's break stands, even before a single character.
+        Assert.Equal("あいう|え", string.Join("|", Wrap("あいう\nえ", 100)));
+        Assert.Equal("ab|c", string.Join("|", TextLayout.Lines(new List<TextRun> { new("ab\nc", null) }, Advance, 100, false)
+            .Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
+    }
+}
