@@ -4,49 +4,77 @@ namespace Ooiwa.App;
 
 /// <summary>
 /// What both hosts do each frame: feed the script, run one engine frame, count frames, and decide when
-/// to stop. The host renders between <see cref="Step"/> and <see cref="AfterFrame"/>.
+/// to stop. In the background a step runs no frame: the game's clock stands still, the host draws
+/// nothing and waits <see cref="BackgroundPoll"/> between steps.
 /// </summary>
 public sealed class FrameDriver
 {
     public const float FixedStep = 1f / 60f;
+    /// <summary>How often a hidden window looks at its events: often enough to come back at once, seldom enough to cost nothing.</summary>
+    public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(100);
 
     readonly HostOptions options;
     readonly ScriptRunner? script;
-    readonly List<string> shots = new();
-    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    readonly Func<double> seconds;
     double lastTime;
-    bool stopRequested, finished;
+    volatile bool stopRequested;
+    bool finished;
 
     public HostOptions Options => options;
+    public Lifecycle Lifecycle { get; } = new();
     public int FramesRun { get; private set; }
+    /// <summary>Steps taken in the background, where no frame runs.</summary>
+    public int BackgroundSteps { get; private set; }
     public int ExitCode { get; private set; }
     /// <summary>No more frames: the host should finish (quit hooks run in <see cref="Finish"/>).</summary>
     public bool Stopping => stopRequested;
-    /// <summary>Screenshots the script asked for during the frame just run.</summary>
-    public IReadOnlyList<string> PendingShots => shots;
+    /// <summary>Saves the frame the host drew last; set by the host (a script's screenshot calls it at once).</summary>
+    public Action<string>? SaveShot { get; set; }
 
-    public FrameDriver(HostOptions options, ScriptRunner? script)
+    /// <summary>
+    /// A scripted run waits a script frame (1/60 s) per background step; without a script the window idles.
+    /// A fixed-step script waits not at all: the wall clock is moved on instead.
+    /// </summary>
+    public TimeSpan BackgroundPoll => script == null ? IdlePoll : ScriptedAbsence ? TimeSpan.Zero : TimeSpan.FromSeconds(FixedStep);
+
+    bool ScriptedAbsence => options.FixedStep && script != null;
+
+    /// <param name="seconds">A steady clock in seconds for the frame steps; the process's stopwatch by default.</param>
+    public FrameDriver(HostOptions options, ScriptRunner? script, Func<double>? seconds = null)
     {
         this.options = options;
         this.script = script;
+        if (seconds == null)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            seconds = () => watch.Elapsed.TotalSeconds;
+        }
+        this.seconds = seconds;
+        lastTime = seconds();
+        // The first frame after a return steps from the return, not from the frame before the window went away.
+        Lifecycle.Returned += () => lastTime = this.seconds();
         if (script != null)
         {
-            script.ScreenshotRequested = shots.Add;
+            script.ScreenshotRequested = f => SaveShot?.Invoke(f);
             script.QuitRequested = () => stopRequested = true;
+            script.BackgroundRequested = () => Lifecycle.SetVisible(false, "Script");
+            script.ReturnRequested = () => Lifecycle.SetVisible(true, "Script");
         }
     }
 
-    /// <summary>Asks for a clean stop after the current frame (window close, Ctrl+C).</summary>
-    public void RequestStop() => stopRequested = true;
+    volatile string? stopReason;
 
-    /// <summary>Runs one frame unless a stop is pending. Returns whether a frame ran.</summary>
+    /// <summary>Asks for a clean stop after the current frame (window close, a signal). Any thread.</summary>
+    public void RequestStop(string? why = null)
+    {
+        stopReason ??= why;
+        stopRequested = true;
+    }
+
+    /// <summary>Runs one frame, or one background step, unless a stop is pending. Returns whether it ran.</summary>
     public bool Step()
     {
         if (stopRequested) return false;
-        double now = clock.Elapsed.TotalSeconds;
-        float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
-        lastTime = now;
-
         script?.Feed();
         if (script?.Failure != null)
         {
@@ -55,22 +83,30 @@ public sealed class FrameDriver
             stopRequested = true;
             return false;
         }
+        if (Lifecycle.InBackground)
+        {
+            BackgroundSteps++;
+            // A scripted absence takes no real time, so the wall clock that the return pays by is moved on.
+            if (ScriptedAbsence) Clock.Advance(TimeSpan.FromSeconds(FixedStep));
+            return true;
+        }
+        double now = seconds();
+        float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
+        lastTime = now;
         Runtime.Tick(dt);
         FramesRun++;
         if (options.Frames is { } n && FramesRun >= n) stopRequested = true;
         return true;
     }
 
-    /// <summary>Clears the screenshots once the host has saved them.</summary>
-    public void ShotsTaken() => shots.Clear();
-
-    /// <summary>Quit hooks, destroy hooks and the preference save, once.</summary>
+    /// <summary>The clean quit (background step, uploads, quit hooks, saves), once.</summary>
     public void Finish()
     {
         if (finished) return;
         finished = true;
         stopRequested = true;
-        Runtime.Quit();
+        if (stopReason != null) Log.Info($"{stopReason}: quitting.");
+        Lifecycle.Quit();
         Log.Info($"Stopped after {FramesRun} frames.");
     }
 }

@@ -7,13 +7,17 @@ public static class HeadlessHost
 {
     public static int Run(FrameDriver driver)
     {
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; driver.RequestStop(); };
+        driver.SaveShot = shot => Log.Error($"Screenshot {shot} skipped: screenshots need the window (run without --headless).");
         var pace = System.Diagnostics.Stopwatch.StartNew();
         bool fixedStep = driver.Options.FixedStep;
         while (driver.Step())
         {
-            foreach (var shot in driver.PendingShots) Log.Error($"Screenshot {shot} skipped: screenshots need the window (run without --headless).");
-            driver.ShotsTaken();
+            if (driver.Lifecycle.InBackground)
+            {
+                if (driver.BackgroundPoll > TimeSpan.Zero) Thread.Sleep(driver.BackgroundPoll);
+                pace.Restart();
+                continue;
+            }
             if (fixedStep) continue; // as fast as it goes: scripted runs need no real time
             var frame = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
             var left = frame - pace.Elapsed;

@@ -9,7 +9,8 @@ namespace Ooiwa.App;
 
 /// <summary>
 /// The window: renders the scene at the reference size into a target, letterboxes it into the window,
-/// and turns mouse, keys and typed text into engine input.
+/// and turns mouse, keys and typed text into engine input. Minimising or hiding it is the game's
+/// background (see <see cref="Lifecycle"/>): no frames, no drawing, a slow look at the events.
 /// </summary>
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
@@ -24,7 +25,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     RenderTarget2D? target;
     SceneRenderer? renderer;
     SpriteBatch? present;
-    bool inBackground, textInputOn, resizing;
+    bool textInputOn, resizing, watchingPointer;
+    readonly PointerQueue pointer = new();
     ButtonState lastButton = ButtonState.Released;
     Point lastMouse = new(int.MinValue, int.MinValue);
     readonly HashSet<Key> held = new();
@@ -51,9 +53,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         Window.TextInput += OnTextInput;
         Window.KeyDown += (_, e) => OnKey(e.Key, true);
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
-        Activated += (_, _) => SetBackground(false);
-        Deactivated += (_, _) => SetBackground(true);
+        Activated += (_, _) => driver.Lifecycle.SetFocus(true);
+        Deactivated += (_, _) => driver.Lifecycle.SetFocus(false);
         Exiting += (_, _) => Finish();
+        driver.SaveShot = SaveScreenshot;
     }
 
     protected override void LoadContent()
@@ -63,6 +66,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         present = new SpriteBatch(GraphicsDevice);
         NativeSdl.SetIcon(Window.Handle, Path.Combine(Resources.Root, "UI", "WindowIcon.png"));
         NativeSdl.TextInput(false);
+        watchingPointer = NativeSdl.WatchPointer(pointer);
         audio = AudioOutput.TryStart(mixer);
         Audio.Backend = audio != null ? mixer : new SilentAudio();
         if (bootScene != null) Runtime.Boot(bootScene);
@@ -78,15 +82,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
         resizing = false;
-    }
-
-    // Focus loss and minimising are the same to the game: it goes to the background, once per transition.
-    void SetBackground(bool value)
-    {
-        if (value == inBackground || driver.Stopping) return;
-        inBackground = value;
-        if (value) { Log.Info("Window lost focus: background."); Runtime.Background(); }
-        else { Log.Info("Window back in focus: return."); Runtime.Return(); }
     }
 
     void OnTextInput(object? sender, TextInputEventArgs e)
@@ -109,6 +104,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     Letterbox Box => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
+    // Used only where SDL's event watch could not be set up: a click shorter than a frame is missed.
     void PollPointer()
     {
         var m = Mouse.GetState(Window);
@@ -131,6 +127,21 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         audio?.Pump();
+        if (driver.Stopping) { Exit(); return; }
+        bool shown = NativeSdl.IsShown(Window.Handle);
+        driver.Lifecycle.SetVisible(shown, shown ? "Window shown again" : "Window minimised or hidden");
+        if (driver.Lifecycle.InBackground)
+        {
+            // One fixed-step catch-up per poll would pile up behind the sleep; a hidden window steps plainly.
+            IsFixedTimeStep = false;
+            pointer.Clear();
+            driver.Step();
+            SuppressDraw();
+            if (driver.BackgroundPoll > TimeSpan.Zero) Thread.Sleep(driver.BackgroundPoll);
+            if (driver.Stopping) Exit();
+            return;
+        }
+        IsFixedTimeStep = !driver.Options.FixedStep;
         var wanted = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
         if (TargetElapsedTime != wanted) TargetElapsedTime = wanted;
         if (EventSystem.WantsText != textInputOn)
@@ -138,7 +149,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             textInputOn = EventSystem.WantsText;
             NativeSdl.TextInput(textInputOn);
         }
-        if (!driver.Stopping && driver.Options.Script == null) PollPointer();
+        if (driver.Options.Script != null) pointer.Clear();
+        else if (watchingPointer) pointer.Drain(Box, Window.ClientBounds.Width, Window.ClientBounds.Height);
+        else PollPointer();
         driver.Step();
         base.Update(gameTime);
     }
@@ -161,8 +174,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         present.Draw(target, new Rectangle((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height)), Microsoft.Xna.Framework.Color.White);
         present.End();
 
-        foreach (var shot in driver.PendingShots) SaveScreenshot(shot);
-        driver.ShotsTaken();
         base.Draw(gameTime);
         if (driver.Stopping) Exit();
     }
@@ -200,6 +211,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        NativeSdl.StopWatchingPointer();
         renderer?.Dispose();
         target?.Dispose();
         present?.Dispose();

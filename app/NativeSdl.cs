@@ -5,7 +5,8 @@ namespace Ooiwa.App;
 
 /// <summary>
 /// The few SDL calls MonoGame does not expose: text entry on and off (so the IME opens only while a
-/// field is edited) and a window icon from a PNG. SDL is MonoGame's own copy; any failure is ignored.
+/// field is edited), a window icon from a PNG, whether the window is minimised or hidden, and a watch on
+/// the event queue that sees every mouse press and release. SDL is MonoGame's own copy; any failure is ignored.
 /// </summary>
 static partial class NativeSdl
 {
@@ -29,6 +30,19 @@ static partial class NativeSdl
     static extern IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
     [DllImport(Lib, EntryPoint = "SDL_SetWindowIcon")] static extern void SetWindowIconNative(IntPtr window, IntPtr surface);
     [DllImport(Lib, EntryPoint = "SDL_FreeSurface")] static extern void FreeSurface(IntPtr surface);
+
+    [DllImport(Lib, EntryPoint = "SDL_GetWindowFlags")] static extern uint GetWindowFlagsNative(IntPtr window);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);
+    [DllImport(Lib, EntryPoint = "SDL_AddEventWatch")] static extern void AddEventWatch(EventFilter filter, IntPtr userdata);
+    [DllImport(Lib, EntryPoint = "SDL_DelEventWatch")] static extern void DelEventWatch(EventFilter filter, IntPtr userdata);
+
+    const uint WindowHidden = 0x8, WindowMinimized = 0x40;
+    const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    const byte ButtonLeft = 1;
+
+    // Held here so the collector never takes the callback that SDL keeps a pointer to.
+    static EventFilter? watch;
+    static PointerQueue? pointerQueue;
 
     // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on little-endian machines.
     const uint Abgr8888 = 0x16762004;
@@ -58,5 +72,59 @@ static partial class NativeSdl
             finally { pin.Free(); }
         }
         catch (Exception e) { Log.Warning($"Window icon not set: {e.Message}"); }
+    }
+
+    /// <summary>False while the window is minimised or hidden; true when SDL cannot tell.</summary>
+    public static bool IsShown(IntPtr window)
+    {
+        if (broken || window == IntPtr.Zero) return true;
+        try { return (GetWindowFlagsNative(window) & (WindowHidden | WindowMinimized)) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; return true; }
+    }
+
+    /// <summary>Every left-button press and release and every move goes into <paramref name="queue"/> as SDL receives it; false when that cannot be set up.</summary>
+    public static bool WatchPointer(PointerQueue queue)
+    {
+        if (broken) return false;
+        try
+        {
+            pointerQueue = queue;
+            if (watch == null)
+            {
+                watch = OnEvent;
+                AddEventWatch(watch, IntPtr.Zero);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; return false; }
+    }
+
+    public static void StopWatchingPointer()
+    {
+        if (watch == null || broken) return;
+        try { DelEventWatch(watch, IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; }
+        watch = null;
+        pointerQueue = null;
+    }
+
+    // SDL_MouseMotionEvent and SDL_MouseButtonEvent: type at 0, button at 16 (button events), x at 20, y at 24.
+    static int OnEvent(IntPtr userdata, IntPtr e)
+    {
+        var queue = pointerQueue;
+        if (queue == null || e == IntPtr.Zero) return 1;
+        uint type = (uint)Marshal.ReadInt32(e, 0);
+        switch (type)
+        {
+            case MouseMotion:
+                queue.Add(PointerKind.Move, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                break;
+            case MouseButtonDown:
+            case MouseButtonUp:
+                if (Marshal.ReadByte(e, 16) != ButtonLeft) break;
+                queue.Add(type == MouseButtonDown ? PointerKind.Down : PointerKind.Up, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                break;
+        }
+        return 1;
     }
 }

@@ -57,6 +57,7 @@ public static class Program
         if (boot == null) Log.Warning(NoSceneMessage);
 
         var driver = new FrameDriver(options, script);
+        using var signals = new StopSignals(driver);
         try
         {
             if (options.Headless)

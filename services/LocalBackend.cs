@@ -38,6 +38,8 @@ public sealed class LocalBackend : IBackendClient
     public bool IsLoggedIn => session != null;
     public int PendingAnswers => queue.Pending;
 
+    public void CompletePending() => queue.RunAll();
+
     public void LoginWithCustomId(string customId, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError)
     {
         queue.Post(() =>

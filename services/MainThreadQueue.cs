@@ -24,6 +24,28 @@ public sealed class MainThreadQueue
         Runtime.FrameEnded += pump;
     }
 
+    /// <summary>
+    /// Runs everything still waiting, and what those answers post in turn, outside any frame: the last
+    /// step of a quit, after the callers have returned. Gives up after <paramref name="rounds"/> rounds.
+    /// </summary>
+    public void RunAll(int rounds = 16)
+    {
+        for (int r = 0; r < rounds && items.Count > 0; r++)
+        {
+            ready.Clear();
+            ready.AddRange(items);
+            items.Clear();
+            foreach (var (_, action) in ready)
+            {
+                try { action(); }
+                catch (Exception e) { Log.Error($"A service callback failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            }
+            ready.Clear();
+        }
+        if (items.Count > 0) Log.Warning($"{items.Count} service answers were still coming at the end; they are dropped.");
+        else Runtime.FrameEnded -= pump;
+    }
+
     /// <summary>Runs, in posting order, everything posted before the current frame.</summary>
     public void Pump()
     {

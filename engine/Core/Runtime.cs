@@ -320,12 +320,16 @@ public static class Runtime
     /// <summary>The app came back from the background.</summary>
     public static void Return() => ForEachActiveBehaviour(b => b.OnReturn(), "return");
 
-    /// <summary>Quit: quit hooks, then every object is destroyed (so destroy-time saves happen), then the store is flushed.</summary>
-    public static void Quit()
+    /// <summary>
+    /// Quit: quit hooks, then every object is destroyed (so destroy-time saves happen), then the store is flushed.
+    /// A quit straight from the background skips the quit hooks: the background step stored everything and
+    /// nothing has run since, while a quit hook would move the moment the player left from then to now.
+    /// </summary>
+    public static void Quit(bool fromBackground = false)
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        ForEachActiveBehaviour(b => b.OnQuit(), "quit");
+        if (!fromBackground) ForEachActiveBehaviour(b => b.OnQuit(), "quit");
         foreach (var root in ActiveScene.roots.ToArray()) RequestDestroy(root);
         foreach (var root in Kept.ToArray()) RequestDestroy(root);
         FlushDestroys();

@@ -43,8 +43,10 @@ public static class Clock
 {
     static Func<DateTime>? fixedUtc;
     static TimeZoneInfo zone = TimeZoneInfo.Local;
+    // How far the running clock has been moved on (a scripted absence that took no real time).
+    static TimeSpan shift;
 
-    public static DateTime UtcNow => fixedUtc?.Invoke() ?? DateTime.UtcNow;
+    public static DateTime UtcNow => fixedUtc?.Invoke() ?? DateTime.UtcNow + shift;
     public static DateTime Now => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, zone);
     public static TimeZoneInfo LocalZone { get => zone; set => zone = value; }
 
@@ -55,8 +57,14 @@ public static class Clock
         fixedUtc = () => v;
     }
 
+    /// <summary>Moves the clock on: a pinned clock to its instant plus <paramref name="by"/>; the running one keeps running, that much later.</summary>
     public static void Advance(TimeSpan by)
     {
+        if (fixedUtc == null)
+        {
+            shift += by;
+            return;
+        }
         var now = UtcNow + by;
         Set(now);
     }
@@ -64,6 +72,7 @@ public static class Clock
     public static void Release()
     {
         fixedUtc = null;
+        shift = TimeSpan.Zero;
         zone = TimeZoneInfo.Local;
     }
 }

@@ -17,7 +17,8 @@ public readonly record struct PointerInput(PointerKind Kind, Vector2 Position);
 
 /// <summary>
 /// Pointer and keyboard state of the current frame. The host and the script runner queue what happened;
-/// the frame takes it in at its start. Screen positions are pixels with y up.
+/// the frame takes it in at its start, in order, a press and its release in one frame included.
+/// Screen positions are pixels with y up.
 /// </summary>
 public static class Input
 {
@@ -53,8 +54,18 @@ public static class Input
         keysDown.Clear();
         lock (queued)
         {
-            frame.AddRange(queued);
-            queued.Clear();
+            // At most one press a frame: a second one waits, with all after it, for the next frame, so
+            // code that reads the pointer once a frame still sees every press and release.
+            int take = queued.Count;
+            bool pressed = false;
+            for (int i = 0; i < queued.Count; i++)
+            {
+                if (queued[i].Kind != PointerKind.Down) continue;
+                if (pressed) { take = i; break; }
+                pressed = true;
+            }
+            for (int i = 0; i < take; i++) frame.Add(queued[i]);
+            queued.RemoveRange(0, take);
             foreach (var k in queuedKeys) { keysDown.Add(k); keysHeld.Add(k); }
             foreach (var k in queuedUps) keysHeld.Remove(k);
             queuedKeys.Clear();

@@ -7,22 +7,26 @@ namespace Ooiwa.Engine;
 /// Scripted input, one command a line, fed once per frame before the frame runs.
 /// Coordinates are screenshot pixels of the reference layout (origin top-left, y down).
 /// A tap presses this frame and releases the next; a drag presses, moves once a frame, then releases;
-/// key, text, background, return, screenshot and quit take no frame of their own.
+/// key, text, background, return, screenshot and quit take no frame of their own. A screenshot is of
+/// the frame drawn last: when input of earlier commands is still waiting, one frame runs first to take
+/// it in, and no later command is fed before the shot.
 /// </summary>
 public sealed class ScriptRunner
 {
     readonly List<ScriptCommand> commands;
     int next;
     // Steps of the command in progress: frames still to wait, or drag moves still to make.
-    int waitLeft, dragStep;
+    int waitLeft, dragStep, feeds;
     ScriptCommand? dragging;
     readonly List<Vector2> releaseNext = new();
     readonly List<Key> keyUpsNext = new();
 
     public string FileName { get; }
     public IReadOnlyList<ScriptCommand> Commands => commands;
-    /// <summary>Asks the host to save a screenshot of the frame about to run.</summary>
+    /// <summary>Asks the host to save the frame it drew last, at once.</summary>
     public Action<string>? ScreenshotRequested;
+    /// <summary>The window is hidden and back; without a host the game's hooks are called directly.</summary>
+    public Action? BackgroundRequested, ReturnRequested;
     /// <summary>Asks the host to quit once the frame about to run is over.</summary>
     public Action? QuitRequested;
     /// <summary>Every command has run (or the run failed).</summary>
@@ -138,6 +142,8 @@ public sealed class ScriptRunner
     public void Feed()
     {
         if (Failure != null) return;
+        // Input queued in this feed is not in the frame drawn last; nor is anything before the first frame.
+        bool unseen = feeds++ == 0 || releaseNext.Count > 0 || keyUpsNext.Count > 0;
         foreach (var p in releaseNext) Input.QueuePointer(PointerKind.Up, p);
         releaseNext.Clear();
         foreach (var k in keyUpsNext) Input.QueueKeyUp(k);
@@ -148,7 +154,10 @@ public sealed class ScriptRunner
 
         while (next < commands.Count)
         {
-            var c = commands[next++];
+            var c = commands[next];
+            if (c.Verb == ScriptVerb.Screenshot && unseen) return;
+            next++;
+            if (c.Verb is ScriptVerb.Key or ScriptVerb.Text) unseen = true;
             if (Run(c)) return;
             if (Failure != null) return;
         }
@@ -194,10 +203,12 @@ public sealed class ScriptRunner
                 Input.QueueText(c.Argument);
                 return false;
             case ScriptVerb.Background:
-                Runtime.Background();
+                if (BackgroundRequested != null) BackgroundRequested();
+                else Runtime.Background();
                 return false;
             case ScriptVerb.Return:
-                Runtime.Return();
+                if (ReturnRequested != null) ReturnRequested();
+                else Runtime.Return();
                 return false;
             case ScriptVerb.Screenshot:
                 ScreenshotRequested?.Invoke(c.Argument);
