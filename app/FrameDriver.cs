@@ -15,7 +15,7 @@ public sealed class FrameDriver
     readonly List<string> shots = new();
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     double lastTime;
-    bool stopRequested, finished;
+    bool stopRequested, finished, firstSceneFrame, firstSceneShown;
 
     public HostOptions Options => options;
     public int FramesRun { get; private set; }
@@ -55,11 +55,31 @@ public sealed class FrameDriver
             stopRequested = true;
             return false;
         }
+        var sceneBefore = SceneManager.activeScene.name;
         Runtime.Tick(dt);
         FramesRun++;
+        // A scene's first frame is the first tick it is active at the start of: loads happen at a frame's end.
+        if (options.UntilHome && sceneBefore != Program.BootScene && sceneBefore == SceneManager.activeScene.name)
+        {
+            firstSceneFrame = true;
+            stopRequested = true;
+        }
         if (options.Frames is { } n && FramesRun >= n) stopRequested = true;
         return true;
     }
+
+    /// <summary>The host has shown the frame just run: with --until-home, the first home frame's time is printed.</summary>
+    public void FrameShown()
+    {
+        if (!firstSceneFrame || firstSceneShown) return;
+        firstSceneShown = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(FormattableString.Invariant($"{FirstFrameMark} {since.TotalMilliseconds:0.0} ms"));
+        Console.Out.Flush();
+    }
+
+    /// <summary>How the --until-home figure starts on standard output.</summary>
+    public const string FirstFrameMark = "first home frame after process start:";
 
     /// <summary>Clears the screenshots once the host has saved them.</summary>
     public void ShotsTaken() => shots.Clear();

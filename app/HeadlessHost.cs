@@ -14,6 +14,7 @@ public static class HeadlessHost
         {
             foreach (var shot in driver.PendingShots) Log.Error($"Screenshot {shot} skipped: screenshots need the window (run without --headless).");
             driver.ShotsTaken();
+            driver.FrameShown();
             if (fixedStep) continue; // as fast as it goes: scripted runs need no real time
             var frame = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
             var left = frame - pace.Elapsed;

@@ -164,6 +164,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         foreach (var shot in driver.PendingShots) SaveScreenshot(shot);
         driver.ShotsTaken();
         base.Draw(gameTime);
+        driver.FrameShown();
         if (driver.Stopping) Exit();
     }
 
