@@ -18,7 +18,7 @@ public sealed class FrameDriver
     readonly Func<double> seconds;
     double lastTime;
     volatile bool stopRequested;
-    bool finished;
+    bool finished, firstSceneFrame, firstSceneShown;
 
     public HostOptions Options => options;
     public Lifecycle Lifecycle { get; } = new();
@@ -93,11 +93,31 @@ public sealed class FrameDriver
         double now = seconds();
         float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
         lastTime = now;
+        var sceneBefore = SceneManager.activeScene.name;
         Runtime.Tick(dt);
         FramesRun++;
+        // A scene's first frame is the first tick it is active at the start of: loads happen at a frame's end.
+        if (options.UntilHome && sceneBefore != Program.BootScene && sceneBefore == SceneManager.activeScene.name)
+        {
+            firstSceneFrame = true;
+            stopRequested = true;
+        }
         if (options.Frames is { } n && FramesRun >= n) stopRequested = true;
         return true;
     }
+
+    /// <summary>The host has shown the frame just run: with --until-home, the first home frame's time is printed.</summary>
+    public void FrameShown()
+    {
+        if (!firstSceneFrame || firstSceneShown) return;
+        firstSceneShown = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(FormattableString.Invariant($"{FirstFrameMark} {since.TotalMilliseconds:0.0} ms"));
+        Console.Out.Flush();
+    }
+
+    /// <summary>How the --until-home figure starts on standard output.</summary>
+    public const string FirstFrameMark = "first home frame after process start:";
 
     /// <summary>The clean quit (background step, uploads, quit hooks, saves), once.</summary>
     public void Finish()

@@ -18,6 +18,7 @@ public static class HeadlessHost
                 pace.Restart();
                 continue;
             }
+            driver.FrameShown();
             if (fixedStep) continue; // as fast as it goes: scripted runs need no real time
             var frame = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
             var left = frame - pace.Elapsed;

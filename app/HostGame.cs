@@ -175,6 +175,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         present.End();
 
         base.Draw(gameTime);
+        driver.FrameShown();
         if (driver.Stopping) Exit();
     }
 

@@ -12,6 +12,8 @@ public sealed class HostOptions
     public string? Screenshot { get; private set; }
     public string? Script { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Quits once the first frame after the boot scene has been shown, printing the time since the process started.</summary>
+    public bool UntilHome { get; private set; }
 
     public const string Usage =
         "Usage: Ooiwa.App [options]\n" +
@@ -21,6 +23,7 @@ public sealed class HostOptions
         "  --fixed-step       exactly 1/60 s per frame, for repeatable runs\n" +
         "  --screenshot FILE  save the last frame as a 1080x1920 PNG (needs the window)\n" +
         "  --script FILE      scripted input, one command a line (see README)\n" +
+        "  --until-home       quit at the first frame of the scene after the boot scene, printing the time since the process started\n" +
         "  --help             this text";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -43,6 +46,7 @@ public sealed class HostOptions
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--screenshot": o.Screenshot = Path.GetFullPath(Value()); break;
                 case "--script": o.Script = Path.GetFullPath(Value()); break;
+                case "--until-home": o.UntilHome = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     var v = Value();

@@ -112,6 +112,60 @@ public sealed class ItemManager : Behaviour
         return sold;
     }
 
+    /// <summary>
+    /// Exactly what <paramref name="count"/> calls of <see cref="Add(ITEM, int)"/> with one piece each do, in one step:
+    /// the same count, flag and gold. The sold pieces go to the purse as one sale where that is the same as
+    /// selling them one by one; where single sales would each leave their own log line (no purse, no price, the
+    /// balance at its limit) they are sold one by one.
+    /// </summary>
+    public void AddPieces(ITEM mat, int count)
+    {
+        if (count <= 0) return;
+        var name = mat.ToString();
+        int c = possessionDic[name];
+        int sold;
+        if (c >= maxCount || IsAutoSold(mat)) sold = count;
+        else
+        {
+            long total = (long)c + count;
+            sold = total <= maxCount ? 0 : (int)(total - maxCount);
+            possessionDic[name] = (int)Math.Min(total, maxCount);
+            isAcquiredDic[name + AcquiredSuffix] = true;
+        }
+        if (sold == 0) return;
+        var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        if (purse != null && TryPrice(mat, out int price))
+        {
+            long value = (long)price * sold;
+            long balance = purse.GetGold();
+            // Below the 64-bit limit one sum equals the single ones; at the limit each single sale logs a warning.
+            if (price >= 0 && balance <= long.MaxValue - value)
+            {
+                purse.AddGold(value);
+                return;
+            }
+        }
+        for (int i = 0; i < sold; i++) Sell(mat, 1);
+    }
+
+    /// <summary>
+    /// True when selling up to <paramref name="pieces"/> pieces of any items leaves no log line: the purse is
+    /// there, every item has a price and the balance cannot reach its limit. Only then may finds of several items
+    /// be stored item by item instead of in the order they were found.
+    /// </summary>
+    public bool SalesAreSilent(long pieces)
+    {
+        var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        if (purse == null) return false;
+        long highest = 0;
+        foreach (var e in Enum.GetValues<ITEM>())
+        {
+            if (!TryPrice(e, out int price) || price < 0) return false;
+            highest = Math.Max(highest, price);
+        }
+        return pieces >= 0 && pieces <= int.MaxValue && purse.GetGold() <= long.MaxValue - highest * pieces;
+    }
+
     /// <summary>Stores up to the cap and never sells; returns the copies or levels not stored. Fires the change event.</summary>
     public int Add(RECIPE recipe, int count)
     {
@@ -246,10 +300,21 @@ public sealed class ItemManager : Behaviour
 
     int Price(ITEM mat)
     {
-        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        var table = csvReader?.GetDataDic<ITEM, ItemData>();
-        if (table != null && table.TryGetValue(mat, out var row)) return row.price;
+        if (TryPrice(mat, out int price)) return price;
         Log.Error($"{mat} has no row in the Item table; sold for 0 G.");
         return 0;
+    }
+
+    bool TryPrice(ITEM mat, out int price)
+    {
+        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        var table = csvReader?.GetDataDic<ITEM, ItemData>();
+        if (table != null && table.TryGetValue(mat, out var row))
+        {
+            price = row.price;
+            return true;
+        }
+        price = 0;
+        return false;
     }
 }

@@ -246,14 +246,44 @@ public sealed class DrawingManager : Behaviour
             Log.Error("GemManager がないため、放置中の採掘を数えられません。");
             return 0;
         }
+        if (!gemManager.CanAddDrawnInOneStep(digs))
+        {
+            // Sales that log (no purse, a missing price, the balance at its limit) keep the order of the finds.
+            for (int i = 0; i < digs; i++)
+            {
+                int one = gemManager.Drawing(e_pickaxe);
+                if (one == -1) continue;
+                var item = (ITEM)one;
+                drawingRewardDic[item] = drawingRewardDic.TryGetValue(item, out var n) ? n + 1 : 1;
+            }
+            return digs;
+        }
+        // The rolls are made dig by dig, in order; the finds are stored per item in one step each, which
+        // leaves the inventory, the gold and the haul as adding them piece by piece would.
+        var found = foundCounts;
+        Array.Clear(found);
         for (int i = 0; i < digs; i++)
         {
-            int found = gemManager.Drawing(e_pickaxe);
-            if (found == -1) continue;
-            var item = (ITEM)found;
-            drawingRewardDic[item] = drawingRewardDic.TryGetValue(item, out var n) ? n + 1 : 1;
+            int item = gemManager.DrawingRoll(e_pickaxe);
+            if (item >= 0) found[item]++;
+        }
+        for (int i = 0; i < found.Length; i++)
+        {
+            if (found[i] == 0) continue;
+            var item = (ITEM)i;
+            gemManager.AddDrawn(item, found[i]);
+            drawingRewardDic[item] = drawingRewardDic.TryGetValue(item, out var n) ? unchecked(n + found[i]) : found[i];
         }
         return digs;
+    }
+
+    readonly int[] foundCounts = new int[EnumCount<ITEM>()];
+
+    static int EnumCount<T>() where T : struct, Enum
+    {
+        int max = 0;
+        foreach (var v in Enum.GetValues<T>()) max = Math.Max(max, Convert.ToInt32(v, CultureInfo.InvariantCulture));
+        return max + 1;
     }
 
     public SortedDictionary<ITEM, int> GetDrawingRewardDic() => drawingRewardDic;

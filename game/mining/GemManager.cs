@@ -17,7 +17,10 @@ public sealed class GemManager : Behaviour
     public readonly record struct DropRow(int Threshold, ITEM Item, RECIPE LowestPickaxe);
 
     // Walked in this order; rows 16 on are not sorted by item or pickaxe, so the order is the rule.
-    public static readonly IReadOnlyList<DropRow> DropTable = new DropRow[]
+    public static IReadOnlyList<DropRow> DropTable => DropRows;
+
+    // An array walked by index: the offline payout walks it hundreds of thousands of times in one frame.
+    static readonly DropRow[] DropRows =
     {
         new(300, ITEM.SmallEmerald, RECIPE.StonePickaxe),
         new(600, ITEM.SmallTopaz, RECIPE.StonePickaxe),
@@ -51,8 +54,11 @@ public sealed class GemManager : Behaviour
     public ItemManager? itemManager;
     public TutorialManager? tutorialManager;
 
-    /// <summary>Integer roll [min, max); tests replace it to pick the rolls.</summary>
-    internal Func<int, int, int> roll = Rand.Range;
+    /// <summary>Integer roll [min, max) in place of the game's random numbers; tests set it to pick the rolls.</summary>
+    internal Func<int, int, int>? roll;
+
+    // Called straight, not through a delegate, unless a test picks the rolls: the offline payout rolls a million times.
+    int Roll(int minInclusive, int maxExclusive) => roll == null ? Rand.Range(minInclusive, maxExclusive) : roll(minInclusive, maxExclusive);
 
     protected override void OnFirstFrame()
     {
@@ -67,7 +73,7 @@ public sealed class GemManager : Behaviour
     public ITEM Drop(Vector3 playerPos, RECIPE e_pickaxe)
     {
         if (mainStone.Exists()) mainStone!.Shake();
-        if (roll(0, 100) <= NothingFoundMax) return ITEM.WoodenBranch;
+        if (Roll(0, 100) <= NothingFoundMax) return ITEM.WoodenBranch;
 
         GameObject? gem = null;
         if (gemTemplate != null)
@@ -76,7 +82,7 @@ public sealed class GemManager : Behaviour
             gem = GameObject.Instantiate(gemTemplate, parent.Exists() ? parent!.transform : null);
             gem.transform.position = new Vector3(playerPos.X, playerPos.Y + PopUpRise, 0f);
         }
-        var item = GetSwitchCase(roll(0, 10000), e_pickaxe);
+        var item = GetSwitchCase(Roll(0, 10000), e_pickaxe);
         gem?.GetComponent<Gem>()?.MyInit(item);
         if (logManager.Exists()) logManager!.LogCreate(item);
         if (itemManager.Exists()) itemManager!.AddSync(item, 1);
@@ -87,20 +93,60 @@ public sealed class GemManager : Behaviour
     /// <summary>One offline dig: −1 when nothing was found, else the ITEM value already added to the inventory.</summary>
     public int Drawing(RECIPE e_pickaxe)
     {
-        if (roll(0, 100) <= NothingFoundMax) return -1;
-        var item = GetSwitchCase(roll(0, 10000), e_pickaxe);
+        int found = DrawingRoll(e_pickaxe);
+        if (found != -1) AddDrawn((ITEM)found, 1);
+        return found;
+    }
+
+    /// <summary>The rolls of one offline dig without storing the find: −1 when nothing was found, else the ITEM value.</summary>
+    public int DrawingRoll(RECIPE e_pickaxe)
+    {
+        if (Roll(0, 100) <= NothingFoundMax) return -1;
+        return (int)GetSwitchCase(Roll(0, 10000), e_pickaxe);
+    }
+
+    /// <summary>True when storing <paramref name="digs"/> digs' finds item by item leaves what storing them as found leaves.</summary>
+    public bool CanAddDrawnInOneStep(int digs)
+    {
         if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        itemManager?.Add(item, 1);
-        return (int)item;
+        return itemManager == null || itemManager.SalesAreSilent(digs);
+    }
+
+    /// <summary>Stores offline finds: <paramref name="count"/> pieces as one step, the same as that many single adds.</summary>
+    public void AddDrawn(ITEM item, int count)
+    {
+        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        itemManager?.AddPieces(item, count);
     }
 
     /// <summary>The drop table for a roll 0..9999: the first row above the roll decides; too weak a pickaxe gets Stone.</summary>
     public static ITEM GetSwitchCase(int randomValue, RECIPE e_pickaxe)
     {
-        foreach (var row in DropTable)
+        if ((uint)randomValue < RollCount && (uint)e_pickaxe < (uint)Lookups.Length)
+            return (ITEM)(Lookups[(int)e_pickaxe] ??= BuildLookup(e_pickaxe))[randomValue];
+        return Walk(randomValue, e_pickaxe);
+    }
+
+    const int RollCount = 10000;
+
+    // The walk's answer for every roll, one table per pickaxe, made from the walk itself the first time a
+    // pickaxe digs: the offline payout looks up hundreds of thousands of rolls in one frame.
+    static readonly byte[]?[] Lookups = new byte[]?[(int)RECIPE.AbyssLuminaPickaxe + 1];
+
+    static byte[] BuildLookup(RECIPE e_pickaxe)
+    {
+        var table = new byte[RollCount];
+        for (int r = 0; r < RollCount; r++) table[r] = (byte)Walk(r, e_pickaxe);
+        return table;
+    }
+
+    static ITEM Walk(int randomValue, RECIPE e_pickaxe)
+    {
+        var rows = DropRows;
+        for (int i = 0; i < rows.Length; i++)
         {
-            if (row.Threshold <= randomValue) continue;
-            return e_pickaxe >= row.LowestPickaxe ? row.Item : ITEM.Stone;
+            if (rows[i].Threshold <= randomValue) continue;
+            return e_pickaxe >= rows[i].LowestPickaxe ? rows[i].Item : ITEM.Stone;
         }
         // Only a roll outside 0..9999 gets here.
         return ITEM.Stone;

@@ -52,6 +52,21 @@ public sealed class DropTableTests
     [InlineData(RECIPE.AbyssLuminaPickaxe, 2640)]
     public void Every_pickaxe_has_its_share_of_stone(RECIPE pickaxe, int stones) =>
         Assert.Equal(stones, Enumerable.Range(0, 10000).Count(r => GemManager.GetSwitchCase(r, pickaxe) == ITEM.Stone));
+
+    [Fact]
+    public void Every_roll_and_every_pickaxe_give_what_walking_the_rows_in_order_gives()
+    {
+        static ITEM Walked(int roll, RECIPE pickaxe)
+        {
+            foreach (var row in GemManager.DropTable)
+                if (roll < row.Threshold) return pickaxe >= row.LowestPickaxe ? row.Item : ITEM.Stone;
+            return ITEM.Stone;
+        }
+        foreach (var pickaxe in Enum.GetValues<RECIPE>())
+            for (int roll = -1; roll <= 10000; roll++)
+                if (GemManager.GetSwitchCase(roll, pickaxe) != Walked(roll, pickaxe))
+                    Assert.Fail($"roll {roll} with {pickaxe}: {GemManager.GetSwitchCase(roll, pickaxe)}, the rows give {Walked(roll, pickaxe)}");
+    }
 }
 
 public sealed class DigTests : HomeFixture

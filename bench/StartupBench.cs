@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ooiwa.App;
+using Ooiwa.Engine;
+using Ooiwa.Game;
+
+namespace Ooiwa.Bench;
+
+/// <summary>
+/// Launches the app again and again with --until-home and reads the time from process start to the first home
+/// frame it prints: headless, and in the window where there is a display. Each start is on a save like
+/// <see cref="RealHome"/>'s, with and without the largest offline payout, interleaved.
+/// </summary>
+static class StartupBench
+{
+    public static void Run(int runs)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Ooiwa.App.exe" : "Ooiwa.App");
+        if (!File.Exists(app))
+        {
+            Console.WriteLine($"startup: the app is not next to the benchmark ({app})");
+            return;
+        }
+        bool display = OperatingSystem.IsWindows() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var modes = new List<(string name, bool headless)> { ("headless", true) };
+        if (display) modes.Add(("windowed", false));
+        else Console.WriteLine("startup windowed: no display (run the benchmark under xvfb-run for it)");
+
+        foreach (var (name, headless) in modes)
+        {
+            var with = new List<double>();
+            var without = new List<double>();
+            Launch(app, headless, false); // the first launch fills the disk cache
+            for (int r = 0; r < runs; r++)
+            {
+                foreach (bool pay in r % 2 == 0 ? new[] { false, true } : new[] { true, false })
+                    (pay ? with : without).Add(Launch(app, headless, pay));
+            }
+            Console.WriteLine($"startup {name}, to the first home frame: {Stats.Of(without)}");
+            Console.WriteLine($"startup {name}, with the largest offline payout: {Stats.Of(with)}; with / without (medians) {Stats.Median(with) / Stats.Median(without):0.00}x");
+        }
+    }
+
+    static double Launch(string app, bool headless, bool payout)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            WriteSave(Path.Combine(dir, "prefs.json"), payout);
+            var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--until-home", "--data-dir", dir }) psi.ArgumentList.Add(a);
+            if (headless) psi.ArgumentList.Add("--headless");
+            psi.Environment["ALSOFT_DRIVERS"] = "null";
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string? figure = null;
+            while (p.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith(FrameDriver.FirstFrameMark, StringComparison.Ordinal)) figure = line[FrameDriver.FirstFrameMark.Length..].Trim();
+            p.WaitForExit();
+            if (figure == null || !double.TryParse(figure.Replace(" ms", ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+                throw new InvalidOperationException($"the app printed no start-up figure (exit {p.ExitCode}): {err.Result}");
+            return ms;
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    // The save of RealHome, stamped with the real clock, since the app runs on it.
+    static void WriteSave(string file, bool payout)
+    {
+        Prefs.UseFile(file);
+        var now = DateTime.UtcNow;
+        foreach (var (key, value) in RealHome.Save(now, payout)) Prefs.SetString(key, value);
+        foreach (var (key, value) in RealHome.Flags) Prefs.SetInt(key, value);
+        Prefs.Save();
+        Prefs.UseMemory();
+    }
+}
