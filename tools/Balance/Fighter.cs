@@ -1,0 +1,9 @@
+using Ooiwa.Game;
+
+namespace Ooiwa.Balance;
+
+/// <summary>A combatant without a scene: the game's own turn order sorts it like any other.</summary>
+public sealed class Fighter : Character
+{
+    public ENEMY kind;
+}
