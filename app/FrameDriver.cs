@@ -56,7 +56,7 @@ public sealed class FrameDriver
         if (script != null)
         {
             script.ScreenshotRequested = f => SaveShot?.Invoke(f);
-            script.QuitRequested = () => stopRequested = true;
+            script.QuitRequested = () => RequestStop("Script quit");
             script.BackgroundRequested = () => Lifecycle.SetVisible(false, "Script");
             script.ReturnRequested = () => Lifecycle.SetVisible(true, "Script");
         }
@@ -80,7 +80,7 @@ public sealed class FrameDriver
         {
             // The runner has logged what went wrong.
             ExitCode = 2;
-            stopRequested = true;
+            RequestStop("Script failed");
             return false;
         }
         if (Lifecycle.InBackground)
@@ -102,7 +102,7 @@ public sealed class FrameDriver
             firstSceneFrame = true;
             stopRequested = true;
         }
-        if (options.Frames is { } n && FramesRun >= n) stopRequested = true;
+        if (options.Frames is { } n && FramesRun >= n) RequestStop($"{n} frames run");
         return true;
     }
 

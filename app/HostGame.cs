@@ -25,7 +25,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     RenderTarget2D? target;
     SceneRenderer? renderer;
     SpriteBatch? present;
-    bool textInputOn, resizing, watchingPointer;
+    bool textInputOn, resizing, watchingPointer, seenShown, lastShown;
     readonly PointerQueue pointer = new();
     ButtonState lastButton = ButtonState.Released;
     Point lastMouse = new(int.MinValue, int.MinValue);
@@ -128,8 +128,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         audio?.Pump();
         if (driver.Stopping) { Exit(); return; }
+        // Changes only: a script's background holds until the script returns or the window itself changes.
+        // The window is created hidden and shown a little later, so it counts from the first time it shows.
         bool shown = NativeSdl.IsShown(Window.Handle);
-        driver.Lifecycle.SetVisible(shown, shown ? "Window shown again" : "Window minimised or hidden");
+        if (shown != lastShown && (seenShown || shown))
+            driver.Lifecycle.SetVisible(shown, shown ? "Window shown again" : "Window minimised or hidden");
+        seenShown |= shown;
+        lastShown = shown;
         if (driver.Lifecycle.InBackground)
         {
             // One fixed-step catch-up per poll would pile up behind the sleep; a hidden window steps plainly.
@@ -206,6 +211,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (finishedOnce) return;
         finishedOnce = true;
         if (driver.Options.Screenshot is { } shot) SaveScreenshot(shot);
+        // Whatever stop came first keeps its name; otherwise the window's close button asked.
+        driver.RequestStop("Window closed");
         driver.Finish();
         audio?.Dispose();
     }

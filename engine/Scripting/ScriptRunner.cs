@@ -143,7 +143,8 @@ public sealed class ScriptRunner
     {
         if (Failure != null) return;
         // Input queued in this feed is not in the frame drawn last; nor is anything before the first frame.
-        bool unseen = feeds++ == 0 || releaseNext.Count > 0 || keyUpsNext.Count > 0;
+        // (A key's release is left out: the game acts on the press.)
+        bool unseen = feeds++ == 0 || releaseNext.Count > 0;
         foreach (var p in releaseNext) Input.QueuePointer(PointerKind.Up, p);
         releaseNext.Clear();
         foreach (var k in keyUpsNext) Input.QueueKeyUp(k);

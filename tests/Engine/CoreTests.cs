@@ -212,4 +212,22 @@ public class CoreTests : EngineFixture
         SceneManager.Register("Empty", () => { });
         return "Empty";
     }
+
+    [Fact]
+    public void MovingTheRunningClockOnKeepsItRunningThatMuchLater_AndAPinnedOneMovesItsInstant()
+    {
+        Clock.Release();
+        Clock.Advance(TimeSpan.FromHours(1));
+        var a = Clock.UtcNow;
+        Assert.InRange(a - DateTime.UtcNow, TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(61));
+        Thread.Sleep(20);
+        Assert.True(Clock.UtcNow > a, "the moved clock still runs");
+        Clock.Release();
+        Assert.InRange(Clock.UtcNow - DateTime.UtcNow, TimeSpan.FromMinutes(-1), TimeSpan.FromMinutes(1));
+
+        var noon = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        Clock.Set(noon);
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        Assert.Equal(noon.AddSeconds(10), Clock.UtcNow);
+    }
 }

@@ -118,6 +118,24 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
+    public void AScreenshotIsOfTheFrameDrawnLast_AfterEarlierInputAndBeforeAnyLaterCommand()
+    {
+        // The host draws after every frame; a shot is taken at once, of what was drawn last.
+        var s = ScriptRunner.Parse("screenshot first.png\ntap 100 400\nscreenshot tapped.png\ntap 30 30\nkey Escape\nscreenshot key.png\nwait 2\nscreenshot waited.png\nquit\n");
+        var shots = new List<string>();
+        s.ScreenshotRequested = f => shots.Add($"{f} after {journal.Lines.Count} frames: {(journal.Lines.Count > 0 ? journal.Lines[^1] : "")}");
+        Run(s, 10);
+        Assert.Equal(new[]
+        {
+            "first.png after 1 frames: ",                 // nothing drawn before the first frame: it runs first
+            "tapped.png after 3 frames: up 100 1520",      // the tap's release handled, the next tap not yet pressed
+            "key.png after 5 frames: up 30 1890, key Escape",
+            "waited.png after 7 frames: ",
+        }, shots);
+        Assert.True(s.IsDone);
+    }
+
+    [Fact]
     public void TapObjectHitsTheCentreOfTheObjectOnScreen_AndAMissingObjectStopsTheRun()
     {
         var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
