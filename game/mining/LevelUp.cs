@@ -32,6 +32,7 @@ public sealed class LevelUp : Behaviour
         if (goldManager.GetGold() < price) return;
         goldManager.SubGold(price);
         player.LevelUp();
+        SavePoint.Commit("level");
         playerStatus.Sync();
         UiSound.Play(SE.LEVEL_UP);
         if (levelUpText != null) GameObject.Instantiate(levelUpText, transform.parent);
