@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -147,9 +148,17 @@ public static class Prefs
     public static void DeleteAll() => values.Clear();
     public static IReadOnlyCollection<string> Keys => values.Keys;
 
-    /// <summary>Writes the store to disk: a temp file, flushed, then renamed over the old one.</summary>
+    /// <summary>
+    /// Raised at the start of every <see cref="Save"/>, before anything is written: owners of values kept
+    /// in memory put them into the store here, so each save holds one moment of the whole game.
+    /// </summary>
+    public static event Action? Saving;
+
+    /// <summary>Writes the store to disk: a temp file, flushed, renamed over the old one, then the folder flushed.</summary>
     public static void Save()
     {
+        try { Saving?.Invoke(); }
+        catch (Exception e) { Log.Error($"Gathering values to save failed: {e.Message}"); }
         if (filePath == null) return;
         var tmp = filePath + ".tmp";
         try
@@ -171,10 +180,50 @@ public static class Prefs
             if (FailBeforeRename) throw new IOException("simulated kill before rename");
             if (File.Exists(filePath)) File.Copy(filePath, BackupPath!, true);
             File.Move(tmp, filePath, true);
+            FlushFolder(Path.GetDirectoryName(filePath)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Saving preferences failed: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// A rename is only durable once the folder's entry reaches the disk; without this a power cut can bring
+    /// back the old file, or none. .NET cannot open a folder for writing, so this goes to libc on Linux.
+    /// </summary>
+    static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            int fd = open(folder, O_RDONLY | DirectoryFlag() | O_CLOEXEC);
+            if (fd < 0)
+            {
+                Log.Warning($"Flushing the save folder failed: open error {Marshal.GetLastPInvokeError()}");
+                return;
+            }
+            if (fsync(fd) != 0) Log.Warning($"Flushing the save folder failed: fsync error {Marshal.GetLastPInvokeError()}");
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Flushing the save folder is not available here: {e.Message}");
+        }
+    }
+
+    const int O_RDONLY = 0;
+    const int O_CLOEXEC = 0x80000;
+
+    // O_DIRECTORY differs between the x86 and the Arm families of Linux.
+    static int DirectoryFlag() => RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x4000 : 0x10000;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int close(int fd);
 }

@@ -1,6 +1,6 @@
 namespace Ooiwa.Engine;
 
-public enum ScriptVerb { Wait, Tap, TapObject, Drag, Key, Text, Background, Return, Screenshot, Quit }
+public enum ScriptVerb { Wait, Tap, TapObject, Drag, Key, Text, Background, Return, Screenshot, Log, Quit }
 
 /// <summary>One checked line of a script. Coordinates are already in engine screen pixels (y up).</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
@@ -9,6 +9,6 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     public System.Numerics.Vector2 From { get; init; }
     public System.Numerics.Vector2 To { get; init; }
     public Key Key { get; init; }
-    /// <summary>Typed text, object name or screenshot file.</summary>
+    /// <summary>Typed text, object name, screenshot file or log line.</summary>
     public string Argument { get; init; } = "";
 }

@@ -99,13 +99,16 @@ public sealed class ScriptRunner
             case "screenshot":
                 if (rest.Length == 0) throw new FormatException("screenshot needs a file name: screenshot FILE");
                 return new ScriptCommand(n, ScriptVerb.Screenshot) { Argument = rest };
+            case "log":
+                if (rest.Length == 0) throw new FormatException("log needs a line to write: log TEXT");
+                return new ScriptCommand(n, ScriptVerb.Log) { Argument = rest };
             case "background":
             case "return":
             case "quit":
                 Count(verb, args, 0, verb);
                 return new ScriptCommand(n, verb switch { "background" => ScriptVerb.Background, "return" => ScriptVerb.Return, _ => ScriptVerb.Quit });
             default:
-                throw new FormatException($"unknown command '{verb}' (known: wait, tap, tap-object, drag, key, text, background, return, screenshot, quit)");
+                throw new FormatException($"unknown command '{verb}' (known: wait, tap, tap-object, drag, key, text, background, return, screenshot, log, quit)");
         }
     }
 
@@ -213,6 +216,9 @@ public sealed class ScriptRunner
                 return false;
             case ScriptVerb.Screenshot:
                 ScreenshotRequested?.Invoke(c.Argument);
+                return false;
+            case ScriptVerb.Log:
+                Log.Info(c.Argument);
                 return false;
             case ScriptVerb.Quit:
                 QuitRequested?.Invoke();

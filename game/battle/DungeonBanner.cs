@@ -14,6 +14,8 @@ public sealed class DungeonBanner : Behaviour, IPointerClickHandler
     public void MyInit(string stage)
     {
         nextDungeon = stage;
+        // One name per stage, so scripts and tools can tell the banners apart.
+        gameObject.name = "DungeonBanner_" + stage;
         if (transform.childCount > 0 && transform.GetChild(0).gameObject.GetComponent<Text>() is { } label)
             label.text = AddLetterSpacing(stage.Replace("_", "-"), 1f);
         dungeonReader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();

@@ -31,11 +31,10 @@ public sealed class EndState : GameState
         {
             GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindowEase>()?.Open();
             if (GameController.BossMarks.TryGetValue(c.StageId, out var bosses))
-            {
                 foreach (var boss in bosses) Prefs.SetInt(boss.ToString(), 1);
-                Prefs.Save();
-            }
         }
+        // The spoils, the boss marks and the stage opened are stored together: one never without the others.
+        SavePoint.Commit("battle");
         Now(new NoneState(c));
     }
 

@@ -169,6 +169,7 @@ public class CraftChack : Behaviour
         UiSound.Play(SE.RECIPE_CREATE);
         foreach (var (item, needed) in matDic!.ToList()) itemManager!.Sub(item, needed);
         itemManager!.Add(e_nowRecipe, 1);
+        SavePoint.Commit("craft");
         // The inventory refreshes the panel it is bound to; this one may not be it.
         if (itemManager.craftChack != this) ItemPossessionSync();
 

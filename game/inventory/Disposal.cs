@@ -133,6 +133,7 @@ public sealed class Disposal : Behaviour
         long gold = Price(v);
         if (goldManager != null) goldManager.AddGold(gold);
         else GoldManager.CreditStored(gold);
+        SavePoint.Commit("sale");
         GetComponent<WindowEase>()?.Close();
     }
 

@@ -92,7 +92,7 @@ public sealed class EquipManager : Behaviour
     {
         equipDic[e_recipe_state] = recipe;
         Prefs.SetString(e_recipe_state.ToString(), recipe.ToString());
-        Prefs.Save();
+        SavePoint.Commit("equip");
         Calculation();
     }
 

@@ -5,7 +5,7 @@ namespace Ooiwa.Game;
 /// <summary>
 /// Owns every count the player holds: items (ITEM) and crafted things (RECIPE), capped at 999,
 /// with their ever-held and memo flags. Items that do not fit, or are set to auto-sell, are sold
-/// at their table price at once. Counts reach the store only through <see cref="Save"/>.
+/// at their table price at once. Counts are held here and written into the store at each of its saves.
 /// </summary>
 public sealed class ItemManager : Behaviour
 {
@@ -67,6 +67,7 @@ public sealed class ItemManager : Behaviour
             recipeMemoDic[name + MemoSuffix] = StoredValue.ReadInt(name + MemoSuffix, 0) == 1;
         }
         loaded = true;
+        SavePoint.Install();
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
@@ -243,6 +244,14 @@ public sealed class ItemManager : Behaviour
             Log.Warning("The inventory was not loaded yet; its stored counts were left as they are.");
             return;
         }
+        WriteKeys();
+        Prefs.Save();
+    }
+
+    /// <summary>Puts every count and flag into the store, without flushing; nothing before the load.</summary>
+    public void WriteKeys()
+    {
+        if (!loaded) return;
         foreach (var e in Enum.GetValues<ITEM>())
         {
             var name = e.ToString();
@@ -256,7 +265,6 @@ public sealed class ItemManager : Behaviour
             Prefs.SetInt(name + AcquiredSuffix, isAcquiredDic[name + AcquiredSuffix] ? 1 : 0);
             Prefs.SetInt(name + MemoSuffix, recipeMemoDic[name + MemoSuffix] ? 1 : 0);
         }
-        Prefs.Save();
     }
 
     /// <summary>Developer tool: every item at 999 and ever held, in memory only.</summary>

@@ -24,8 +24,8 @@ public sealed class SkillBanner : Behaviour
     {
         UiSound.Play(SE.SKILL_SELL);
         Prefs.SetInt(e_skill.ToString(), 1);
-        Prefs.Save();
         skillUpButton?.Click();
+        SavePoint.Commit("skill");
     }
 
     void SetText(int child, string value)

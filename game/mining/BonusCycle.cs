@@ -163,6 +163,7 @@ public sealed class Bonus : Behaviour
             case BONUS.GOLD: AddGold(); break;
             case BONUS.MATERIAL: AddMaterial(); break;
         }
+        SavePoint.Commit("bonus");
     }
 
     public void DigSpeedUp()

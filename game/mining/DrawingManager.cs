@@ -38,15 +38,20 @@ public sealed class DrawingManager : Behaviour
     long paidUntilGold;
 
     long goldBaseline;
+    // What the open window already showed before this payout's gold difference: its gold is kept on a return.
+    long shownGold;
     long rewardGoldBeforeDouble;
     bool doubled;
     bool payoutReady;
+    // From the save of the leaving instant until the next payout, saves keep that instant.
+    bool left;
 
     protected override void OnFirstFrame()
     {
         gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
         goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
         payoutReady = true;
+        SavePoint.Install();
         Payout();
     }
 
@@ -54,6 +59,7 @@ public sealed class DrawingManager : Behaviour
     {
         // Before the first frame the start payout has not run; it covers this return too.
         if (!payoutReady) return;
+        left = false;
         Payout();
     }
 
@@ -74,11 +80,32 @@ public sealed class DrawingManager : Behaviour
     /// <summary>Stores the balance and UTC now as the moment the player left, and flushes.</summary>
     public void SavePauseTime()
     {
-        Prefs.SetString(GoldCollectKey, StoredValue.ToText(CurrentGold()));
-        var text = ToText(Clock.UtcNow);
-        Prefs.SetString(PauseTimeKey, text);
+        WritePaidUntil(Clock.UtcNow);
+        left = true;
         Prefs.Save();
-        Log.Info("アプリ停止時刻を保存: " + text);
+        Log.Info("アプリ停止時刻を保存: " + Prefs.GetString(PauseTimeKey));
+    }
+
+    /// <summary>
+    /// At every save while the home plays: the saved haul and balance are those of now, so now is the instant
+    /// a later start pays from. Otherwise a kill after a save would pay again the time that save already holds.
+    /// </summary>
+    public void WriteKeys()
+    {
+        if (!payoutReady || left) return;
+        WritePaidUntil(Clock.UtcNow);
+    }
+
+    void WritePaidUntil(DateTime now)
+    {
+        long gold = CurrentGold();
+        var text = ToText(now);
+        Prefs.SetString(GoldCollectKey, StoredValue.ToText(gold));
+        Prefs.SetString(PauseTimeKey, text);
+        // A return that comes without a fresh save pays from here, as from the stored instant.
+        paidPauseText = text;
+        paidUntil = now;
+        paidUntilGold = gold;
     }
 
     public static string ToText(DateTime utc) =>
@@ -129,9 +156,9 @@ public sealed class DrawingManager : Behaviour
             return;
         }
         double minutes = (now - from).TotalMinutes;
-        bool dug = DrawingReward();
+        // A window still open keeps what it shows: this payout is added to its rows and its gold, and its doubling doubles all of it.
+        bool dug = DrawingReward(addToShown: window.IsOpen);
         if (minutes > WindowMinutes && dug) window.Open();
-        // A window still open from an earlier payout shows the haul that its doubling would now double.
         else if (window.IsOpen) window.Sync();
     }
 
@@ -144,13 +171,21 @@ public sealed class DrawingManager : Behaviour
     }
 
     /// <summary>Simulates every active worker's digs since the pause; true when at least one was digging.</summary>
-    public bool DrawingReward()
+    public bool DrawingReward() => DrawingReward(addToShown: false);
+
+    /// <summary>
+    /// As <see cref="DrawingReward()"/>; with <paramref name="addToShown"/> the haul and gold not yet doubled are
+    /// kept and this payout is added to them (a doubled haul is over and starts anew).
+    /// </summary>
+    public bool DrawingReward(bool addToShown)
     {
         var workers = new List<Player>();
         foreach (var go in GameObject.FindAllActive())
             if (go.name.Contains(Player.WorkerMark, StringComparison.Ordinal) && go.GetComponent<Player>() is { } p) workers.Add(p);
 
-        drawingRewardDic.Clear();
+        bool keep = addToShown && !doubled;
+        shownGold = keep ? rewardGold : 0;
+        if (!keep) drawingRewardDic.Clear();
         doubled = false;
         bool dug = false;
         var now = Clock.UtcNow;
@@ -310,7 +345,8 @@ public sealed class DrawingManager : Behaviour
     {
         long current = CurrentGold();
         // A damaged baseline at the 64-bit edge must not wrap the difference.
-        rewardGold = current == goldBaseline || goldBaseline == long.MinValue ? 0 : GoldManager.Sum(current, -goldBaseline);
+        long difference = current == goldBaseline || goldBaseline == long.MinValue ? 0 : GoldManager.Sum(current, -goldBaseline);
+        rewardGold = GoldManager.Sum(shownGold, difference);
     }
 
     long CurrentGold()

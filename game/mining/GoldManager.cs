@@ -4,7 +4,8 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// The purse of the home scene: a signed 64-bit balance, stored as decimal text under "Currency"
-/// when the purse goes away, when the app goes to the background and at quit.
+/// at every save of the store (the step that changed it ends with one), when the purse goes away,
+/// when the app goes to the background and at quit.
 /// </summary>
 public sealed class GoldManager : Behaviour
 {
@@ -30,6 +31,7 @@ public sealed class GoldManager : Behaviour
         // Anything added before the load (normally nothing) is kept on top of the stored balance.
         currency = Sum(ReadStored(), currency);
         loaded = true;
+        SavePoint.Install();
         currencyText = GameObject.Find("GoldText")?.GetComponent<GoldText>();
         if (StoredValue.ReadInt(FirstBootKey, 0) == 0)
         {
@@ -98,6 +100,12 @@ public sealed class GoldManager : Behaviour
         }
         Prefs.SetString(CurrencyKey, StoredValue.ToText(currency));
         Prefs.Save();
+    }
+
+    /// <summary>Puts the balance into the store, without flushing; nothing before the load.</summary>
+    public void WriteKeys()
+    {
+        if (loaded) Prefs.SetString(CurrencyKey, StoredValue.ToText(currency));
     }
 
     /// <summary>The stored balance; damaged text is logged and read as 0.</summary>

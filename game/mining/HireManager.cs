@@ -4,7 +4,7 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// Hiring on the home screen: the scene's workers in hire order, of which the first <see cref="hireLevel"/>
-/// are shown; each hire shows the next one, up to eight, and is stored under "HireLevel" at once.
+/// are shown; each hire shows the next one, up to eight, and is stored under "HireLevel" with its price paid, in one save.
 /// </summary>
 public sealed class HireManager : Behaviour
 {
@@ -59,12 +59,12 @@ public sealed class HireManager : Behaviour
         int n = ReadHireLevel();
         hireLevel = Math.Min(n + 1, MaxHireLevel);
         Prefs.SetInt(HireLevelKey, hireLevel);
-        Prefs.Save();
 
         // The next price is in place before the gold change refreshes the hire bar.
         int price = necessaryGold;
         NecessaryGoldSync();
         goldManager.SubGold(price);
+        SavePoint.Commit("hire");
         WindowSync();
         GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Close();
         ButtonTextSync();

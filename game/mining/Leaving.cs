@@ -64,6 +64,7 @@ public sealed class Leaving : LeavingBase
         }
         foreach (var (item, n) in drawingManager.GetDrawingRewardDic()) itemManager.Add(item, n);
         drawingManager.DrawingRewardDicDouble();
+        SavePoint.Commit("double");
         Sync();
         Close();
         GameObject.Find(LeavingNotification.CanvasName)?.GetComponent<LeavingNotification>()?.Open();

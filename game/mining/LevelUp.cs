@@ -33,6 +33,7 @@ public sealed class LevelUp : Behaviour
         if (goldManager.GetGold() < price || player.level >= Player.MaxLevel) return;
         goldManager.SubGold(price);
         player.LevelUp();
+        SavePoint.Commit("level");
         playerStatus.Sync();
         UiSound.Play(SE.LEVEL_UP);
         if (levelUpText != null) GameObject.Instantiate(levelUpText, transform.parent);

@@ -166,6 +166,7 @@ public sealed class PickaxeManager : Behaviour
         }
         worker.AttackPicxaxe(minutes, p);
         Items()?.Sub(p, 1);
+        SavePoint.Commit("pickaxe");
         GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindow>()?.ItemSyncAll();
     }
 

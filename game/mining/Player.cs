@@ -222,8 +222,8 @@ public sealed class Player : Character, INameHolder
         breakTime = Clock.UtcNow.AddMinutes(minutes);
         Prefs.SetString(BreakKey, DateTimeToString(breakTime, DateText.Format));
         this.e_pickaxe = e_pickaxe;
+        // Saved by the attach step, together with the copy taken from the inventory.
         Prefs.SetString(PickaxeKey, e_pickaxe.ToString());
-        Prefs.Save();
         GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindowEase>()?.Close();
         // A running speed-up keeps its animator speed.
         if (animator != null) ShowState(DigState, Rand.Value);
@@ -239,7 +239,7 @@ public sealed class Player : Character, INameHolder
 
     static PlayerPickUp? PickUp() => GameObject.Find(PlayerPickUp.ObjectName)?.GetComponent<PlayerPickUp>();
 
-    /// <summary>One bought level: the level goes up and the five stats are recomputed for it, all stored.</summary>
+    /// <summary>One bought level: the level goes up and the five stats are recomputed for it, all written to the store (the buyer saves).</summary>
     public void LevelUp()
     {
         AddLevel();
@@ -281,11 +281,8 @@ public sealed class Player : Character, INameHolder
         Prefs.Save();
     }
 
-    static void Store(string key, int value)
-    {
-        Prefs.SetInt(key, value);
-        Prefs.Save();
-    }
+    // Saved by the purchase step, together with its price.
+    static void Store(string key, int value) => Prefs.SetInt(key, value);
 
     /// <summary>
     /// Battle damage, already final (the damage formula took the defence): no defence here and no death

@@ -24,7 +24,10 @@ public static class PreLoadScene
         foreach (var se in Enum.GetValues<SE>()) sound.soundEffects.Add(Clip("Sound/SE/" + se));
         foreach (var bgm in Enum.GetValues<BGM>()) sound.backGroundMusics.Add(Clip("Sound/BGM/" + bgm));
 
-        new GameObject("ItemManager").AddComponent<ItemManager>();
+        var items = new GameObject("ItemManager");
+        items.AddComponent<ItemManager>();
+        // On the inventory's object: kept across scene loads with it.
+        items.AddComponent<PlaySaveTimer>();
         new GameObject("AutoDisposalManager").AddComponent<AutoDisposalManager>();
         new GameObject("EquipManager").AddComponent<EquipManager>();
         new GameObject(SkillManager.ObjectName).AddComponent<SkillManager>();

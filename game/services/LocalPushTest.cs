@@ -71,8 +71,8 @@ public sealed class LocalPushTest : Behaviour
             return;
         }
         var text = t.ToString(FireTimeFormat, CultureInfo.InvariantCulture);
+        // Saved by the attach it belongs to, in that step's one save.
         Prefs.SetString(FireTimeKey, text);
-        Prefs.Save();
         Log.Info("fireTime : " + text);
     }
 

@@ -45,6 +45,28 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
+    public void EverySaveFirstLetsHoldersPutTheirValuesInAndLeavesNoTempFileBehind()
+    {
+        Prefs.UseFile(File_);
+        int held = 41;
+        void Holder() => Prefs.SetInt("Held", ++held);
+        Prefs.Saving += Holder;
+        try
+        {
+            Prefs.Save();
+            Prefs.Save();
+        }
+        finally { Prefs.Saving -= Holder; }
+        Assert.Equal(43, Prefs.GetInt("Held"));
+        Assert.False(File.Exists(File_ + ".tmp"));
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(Warnings, w => w.Contains("save folder"));
+
+        Prefs.UseFile(File_);
+        Assert.Equal(43, Prefs.GetInt("Held"));
+    }
+
+    [Fact]
     public void AKillBetweenWritingAndRenamingLeavesTheOldSaveReadable()
     {
         Prefs.UseFile(File_);

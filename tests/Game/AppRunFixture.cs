@@ -27,7 +27,8 @@ public abstract class AppRunFixture : IDisposable
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"isTutorial\":1,\"isPouchTutorial\":1}");
     }
 
-    protected (int code, string output) RunApp(string script)
+    /// <summary>Starts the app on the script (on <paramref name="dir"/>, else the fixture's folder) with standard output and error redirected; the caller reads and waits.</summary>
+    protected Process StartApp(string script, string? dir = null)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ooiwa.App.dll");
         Assert.True(File.Exists(app), app);
@@ -37,9 +38,14 @@ public abstract class AppRunFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { app, "--headless", "--fixed-step", "--script", Script(script), "--data-dir", dataDir })
+        foreach (var a in new[] { app, "--headless", "--fixed-step", "--script", Script(script), "--data-dir", dir ?? dataDir })
             psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        return Process.Start(psi)!;
+    }
+
+    protected (int code, string output) RunApp(string script)
+    {
+        using var p = StartApp(script);
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(180_000))

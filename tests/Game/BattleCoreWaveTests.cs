@@ -145,7 +145,7 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
     [InlineData("1_5", new[] { "LockEater" })]
     [InlineData("3_5", new[] { "MidnightPresenter", "GreatOx" })]
     [InlineData("5_5", new[] { "WhatLurks" })]
-    public void A_win_unlocks_the_next_line_and_a_boss_stage_marks_and_saves_its_bosses(string stage, string[] bosses)
+    public void A_win_unlocks_the_next_line_and_a_boss_stage_marks_its_bosses_all_saved_with_the_spoils(string stage, string[] bosses)
     {
         var file = Path.Combine(Path.GetTempPath(), "ooiwa-battle-" + Guid.NewGuid().ToString("N"), "prefs.json");
         Prefs.UseFile(file);
@@ -162,10 +162,11 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
         foreach (var b in bosses) Assert.Equal(1, Prefs.GetInt(b));
         Assert.Equal(2, Items.GetPossession(ITEM.SlimeBall));
         Assert.True(Items.GetRecipeMemo(RECIPE.WA_0));
-        var saved = File.Exists(file) ? File.ReadAllText(file) : "";
-        // The unlock is not flushed by itself; a boss stage's save takes it along.
-        Assert.Equal(bosses.Length > 0, saved.Contains("\"Dungeon" + (number + 1) + "\""));
-        foreach (var b in bosses) Assert.Contains("\"" + b + "\"", saved);
+        // The end of the battle is one save: unlock, boss marks, spoils and the memo together.
+        Prefs.UseFile(file);
+        Assert.Equal(1, Prefs.GetInt("Dungeon" + (number + 1)));
+        foreach (var b in bosses) Assert.Equal(1, Prefs.GetInt(b));
+        Assert.Equal((2, 1), (Prefs.GetInt("SlimeBall"), Prefs.GetInt("WA_0Memo")));
         Directory.Delete(Path.GetDirectoryName(file)!, true);
     }
 

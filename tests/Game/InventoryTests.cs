@@ -254,8 +254,12 @@ public class InventoryTests : TableFixture
         Assert.All(Enum.GetValues<ITEM>(), e => Assert.Equal(999, items.GetPossession(e)));
         Assert.All(Enum.GetValues<ITEM>(), e => Assert.True(items.GetIsAcquired(e)));
         Assert.All(Enum.GetValues<RECIPE>(), e => Assert.True(items.GetRecipeMemo(e)));
-        Assert.False(Prefs.HasKey("Stone"));
+        Assert.NotEqual(999, Prefs.GetInt("Stone"));
         Assert.Empty(calls);
+
+        // Held in memory, they reach the store with its next save, whoever makes it.
+        Prefs.Save();
+        Assert.Equal((999, 1), (Prefs.GetInt("Stone"), Prefs.GetInt("IronPickaxeMemo")));
     }
 
     [Theory]
@@ -310,17 +314,17 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void ChangesAfterTheLastSaveAreNotWrittenByAnythingElse()
+    public void AnySaveOfTheStoreTakesTheCountsOfThatMomentAlong()
     {
         Prefs.UseFile(prefsFile);
         StartHome();
         items.Add(ITEM.Stone, 10);
         Runtime.Background();
         items.Add(ITEM.Stone, 5);
-        auto.SetAutoDisposalDic(ITEM.Rope, true);   // flushes the store, but the new count is not in it
+        auto.SetAutoDisposalDic(ITEM.Rope, true);   // flushes the store, the new count with it
 
         Restart();
-        Assert.Equal(10, items.GetPossession(ITEM.Stone));
+        Assert.Equal(15, items.GetPossession(ITEM.Stone));
         Assert.True(auto.GetAutoDisposalDic(ITEM.Rope));
     }
 

@@ -103,12 +103,15 @@ public sealed class OfflineTests : WorkerFixture
         Frames(5);
         Assert.Equal(1499, Paid()); // the start payout, once: no return fires at start
         Assert.Single(log.Lines(LogLevel.Info), l => l.StartsWith("アプリ停止時刻を取得", StringComparison.Ordinal));
+        // Taken: the next payouts are lists of their own.
+        Window.Close();
 
         Runtime.Background();
         Assert.Equal(RoundTrip(Noon), Prefs.GetString(DrawingManager.PauseTimeKey));
         Clock.Advance(TimeSpan.FromSeconds(400));
         Runtime.Return();
         Assert.Equal(999, Paid());
+        Window.Close();
 
         // A return without a save in between pays only the time since the last payout.
         Runtime.Return();
@@ -118,6 +121,49 @@ public sealed class OfflineTests : WorkerFixture
         Assert.Equal(99, Paid());
         Frames(2);
         Assert.Equal(99, Paid());
+    }
+
+    [Theory]
+    [InlineData(400, 999)] // long enough to open the window again
+    [InlineData(40, 99)]   // too short to open it: the open window is refreshed
+    public void A_return_while_the_window_is_open_adds_to_what_it_shows_and_its_doubling_doubles_all_of_it(int awaySeconds, int digs)
+    {
+        Away(600, 7200);
+        Start();
+        Frames(AfterFades);
+        Assert.True(Window.IsOpen);
+        int price = Get<CSVReader>("CSVReader").GetDataDic<ITEM, ItemData>()![ITEM.SmallRuby].price;
+        long firstGold = Drawing.GetRewardGold();
+        Assert.Equal(500L * price, firstGold); // 1499 digs, 999 kept, the rest sold
+
+        Runtime.Background();
+        Clock.Advance(TimeSpan.FromSeconds(awaySeconds));
+        Runtime.Return();
+        Assert.True(Window.IsOpen);
+        int shown = 1499 + digs;
+        Assert.Equal(shown, Paid());
+        long shownGold = firstGold + (long)digs * price; // the pouch is full: every new ruby is sold
+        Assert.Equal(shownGold, Drawing.GetRewardGold());
+        Assert.Equal(Leaving.GoldPrefix + shownGold + "G", Window.goldRewardText!.text);
+        var row = Assert.Single(Window.leavingObjs);
+        Assert.Equal(shown + "個", row.transform.GetChild(1).gameObject.GetComponent<Text>()!.text);
+
+        long balance = Get<GoldManager>("GoldManager").GetGold();
+        Window.OfferDouble();
+        Assert.Equal(balance + (long)shown * price, Get<GoldManager>("GoldManager").GetGold());
+        Assert.Equal(2 * shown, Paid());
+        var afterRow = Assert.Single(After.leavingObjs);
+        Assert.Equal((shown + "個", 2 * shown + "個"), (afterRow.transform.GetChild(1).gameObject.GetComponent<Text>()!.text,
+            afterRow.transform.GetChild(3).gameObject.GetComponent<Text>()!.text));
+        Assert.Equal(LeavingNotification.GoldPrefix + shownGold + "G", After.goldRewardTextA!.text);
+        Assert.Equal(shownGold + (long)shown * price + "G", After.goldRewardTextB!.text);
+
+        // Taken and closed: the next return lists only its own haul.
+        Runtime.Background();
+        Clock.Advance(TimeSpan.FromSeconds(400));
+        Runtime.Return();
+        Assert.Equal(999, Paid());
+        Assert.Equal(999L * price, Drawing.GetRewardGold());
     }
 
     [Theory]

@@ -50,18 +50,23 @@ public sealed class PlayerRecordTests : WorkerFixture
     }
 
     [Fact]
-    public void A_level_up_stores_the_next_levels_stats_flushed_and_read_back_after_a_restart()
+    public void A_bought_level_stores_the_next_levels_stats_with_its_price_flushed_and_read_back_after_a_restart()
     {
         var file = Path.Combine(Path.GetTempPath(), "ooiwa-record-" + Guid.NewGuid().ToString("N"), "prefs.json");
         try
         {
             Prefs.UseFile(file);
+            Prefs.SetInt(GoldManager.FirstBootKey, 1);
+            Prefs.SetString(GoldManager.CurrencyKey, "100000");
             StartGame();
-            Get<Player>("Player").LevelUp();
-            // Written to disk at once, not only at the next save of the inventory.
+            Get<LevelUp>(StatusWindow.LevelUpButtonName).Leveling();
+            long paid = Get<GoldManager>("GoldManager").GetGold();
+            Assert.True(paid < 100000);
+            // Written to disk at once, the price with it, not only at the next background.
             Prefs.UseFile(file);
             Assert.Equal((2, 510, 379, 613, 449, 482), (Prefs.GetInt("Level"), Prefs.GetInt("HP"), Prefs.GetInt("SP"),
                 Prefs.GetInt("Attack"), Prefs.GetInt("Defense"), Prefs.GetInt("Speed")));
+            Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(GoldManager.CurrencyKey));
 
             Restart();
             var p = Get<Player>("Player");

@@ -1,0 +1,40 @@
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>
+/// Save points. The inventory, the purse and the offline payout's paid-up-to instant live in memory; every
+/// save of the store first puts them in, so whatever writes the store writes one moment of the whole game.
+/// A step the player takes (a sale, a craft, a hire...) changes all it changes, then ends with one
+/// <see cref="Commit"/>: a kill at any instant leaves the save from before the step or from after it.
+/// </summary>
+public static class SavePoint
+{
+    static bool installed;
+
+    /// <summary>The log line of each save point; the kill test times its kills from it.</summary>
+    public const string LogPrefix = "セーブ: ";
+
+    /// <summary>Hooks the store's saves once per process; the holders are looked up at each save.</summary>
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        Prefs.Saving += WriteHeld;
+    }
+
+    /// <summary>The end of a step: everything held is written with the step's own keys, in one save.</summary>
+    public static void Commit(string step)
+    {
+        Install();
+        Prefs.Save();
+        Log.Info(LogPrefix + step);
+    }
+
+    static void WriteHeld()
+    {
+        GameObject.Find("ItemManager")?.GetComponent<ItemManager>()?.WriteKeys();
+        GameObject.Find("GoldManager")?.GetComponent<GoldManager>()?.WriteKeys();
+        GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>()?.WriteKeys();
+    }
+}
