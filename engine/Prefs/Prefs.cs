@@ -64,10 +64,11 @@ public static class Prefs
         damaged = false;
         if (!Present(path)) return false;
         Dictionary<string, object> read;
+        List<string> skipped;
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            read = Parse(File.ReadAllBytes(path));
+            (read, skipped) = Parse(File.ReadAllBytes(path));
         }
         catch (Exception e)
         {
@@ -75,6 +76,7 @@ public static class Prefs
             Log.Error($"Preference file {Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
             return false;
         }
+        foreach (var name in skipped) Log.Warning($"Preference '{name}' has an unusable value and was skipped.");
         values.Clear();
         foreach (var (k, v) in read) values[k] = v;
         return true;
@@ -84,13 +86,14 @@ public static class Prefs
     /// The file's keys and values. Every text is decoded here, so an undecodable one (bad UTF-8, a lone
     /// surrogate escape) fails the whole file rather than a later read or save.
     /// </summary>
-    static Dictionary<string, object> Parse(byte[] bytes)
+    static (Dictionary<string, object> read, List<string> skipped) Parse(byte[] bytes)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.AsSpan().StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         using var doc = JsonDocument.Parse(json, ReadOptions);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        var skipped = new List<string>();
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             var name = Decoded(p.Name);
@@ -100,10 +103,10 @@ public static class Prefs
                 // A number past 32 bits (or with a fraction) is kept as its text: the reader of the key decides.
                 case JsonValueKind.Number: read[name] = p.Value.GetRawText(); break;
                 case JsonValueKind.String: read[name] = Decoded(p.Value.GetString()!); break;
-                default: Log.Warning($"Preference '{name}' has an unusable value and was skipped."); break;
+                default: skipped.Add(name); break;
             }
         }
-        return read;
+        return (read, skipped);
     }
 
     static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };

@@ -91,7 +91,7 @@ public sealed class CSVReader : Behaviour
         var sheet = Resources.LoadSheet(sheetPath);
         if (sheet == null) Log.Error(sheetPath);
 
-        for (int i = 1; i < lines.Length; i++)
+        for (int i = 1, last = TableParse.LastRow(lines); i <= last; i++)
         {
             var f = lines[i].Split(',');
             string F(int c) => TableParse.Field(f, c, i, filePath);
@@ -144,7 +144,7 @@ public sealed class CSVReader : Behaviour
         var lines = TableParse.Lines(text);
         var sheet = Resources.LoadSheet(resourceFolder + "/WA");
 
-        for (int i = 1; i < lines.Length; i++)
+        for (int i = 1, last = TableParse.LastRow(lines); i <= last; i++)
         {
             var f = lines[i].Split(',').Skip(1).ToArray();
             string F(int c) => TableParse.Field(f, c, i, filePath);

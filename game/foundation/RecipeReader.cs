@@ -33,7 +33,7 @@ public sealed class RecipeReader : Behaviour
             return;
         }
         var lines = text.Split('\n');
-        for (int i = 1; i < lines.Length; i++)
+        for (int i = 1, last = TableParse.LastRow(lines); i <= last; i++)
         {
             // A CR left by CR LF line ends is not part of the last field.
             var line = lines[i].EndsWith('\r') ? lines[i][..^1] : lines[i];

@@ -25,6 +25,12 @@ public static class TableParse
     /// <summary>Splits at CR LF or LF, keeping empty lines.</summary>
     public static string[] Lines(string text) => text.Split('\n').Select(l => l.EndsWith('\r') ? l[..^1] : l).ToArray();
 
+    /// <summary>
+    /// The index of the last row to read: a line break after the last row leaves one empty line at the end,
+    /// which is no row. Any other empty line is still read, and fails as a row with too few fields.
+    /// </summary>
+    public static int LastRow(string[] lines) => lines.Length > 1 && lines[^1].Length == 0 ? lines.Length - 2 : lines.Length - 1;
+
     public static string Field(string[] fields, int index, int line, string table) =>
         index < fields.Length ? fields[index] : throw new FormatException($"{table} line {line}: too few fields ({fields.Length}, column {index} needed)");
 }

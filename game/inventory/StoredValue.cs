@@ -97,7 +97,8 @@ public static class StoredValue
             return true;
         }
         // Beyond the decimal range only the magnitude matters: every such value is held to its range.
-        if (!double.TryParse(text, number, CultureInfo.InvariantCulture, out var x) || double.IsNaN(x)) return false;
+        // Digits only: the words for infinity are no number a save holds.
+        if (!text.Any(char.IsAsciiDigit) || !double.TryParse(text, number, CultureInfo.InvariantCulture, out var x) || double.IsNaN(x)) return false;
         if (double.IsInfinity(x)) value = BeyondAnyRange * Math.Sign(x);
         else if (Math.Truncate(x) == x) value = new BigInteger(x);
         else return false;

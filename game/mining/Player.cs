@@ -49,7 +49,7 @@ public sealed class Player : Character, INameHolder
     public const int MaxLevel = 70594;
 
     /// <summary>The most a stored stat can be: its formula value at the top level (the defaults are all below it).</summary>
-    public static int MaxStat(int tribe) => Math.Max(ParameterCalculation(tribe, MaxLevel), Math.Max(DefaultSP, DefaultHP));
+    public static int MaxStat(int tribe) => ParameterCalculation(tribe, MaxLevel);
 
     /// <summary>A stored break time may run ahead of its pickaxe's lifetime by this much before it counts as a clock set back.</summary>
     public static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(1);

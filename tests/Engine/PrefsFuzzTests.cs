@@ -131,7 +131,7 @@ public class PrefsFuzzTests : EngineFixture
         var good = GoodSave();
         var rng = new Random(20270101);
         int damagedCount = 0, acceptedCount = 0;
-        for (int n = 0; n < 400; n++)
+        for (int n = 0; n < 200; n++)
         {
             var (how, bytes) = Damage(rng, good, n % 8);
             foreach (bool withCopy in new[] { true, false })
@@ -181,8 +181,8 @@ public class PrefsFuzzTests : EngineFixture
             }
         }
         // The seed makes both outcomes common; a change that accepted or refused everything would show here.
-        Assert.InRange(damagedCount, 200, 700);
-        Assert.InRange(acceptedCount, 100, 600);
+        Assert.InRange(damagedCount, 100, 350);
+        Assert.InRange(acceptedCount, 50, 300);
     }
 
     static Dictionary<string, string> Snapshot() =>

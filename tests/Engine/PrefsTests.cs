@@ -201,6 +201,25 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
+    public void WhenTheCopyIsDamagedTooBothAreKeptAsideAndTheStoreStartsEmpty()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(File_, "{\"Stone\": \"\\ud800\"}");
+        File.WriteAllBytes(File_ + ".bak", new byte[] { 0x7B, 0xFF, 0x7D });
+        Prefs.UseFile(File_);
+
+        Assert.Empty(Prefs.Keys);
+        Assert.Single(Errors, e => e.Contains("prefs.json is damaged"));
+        Assert.Single(Errors, e => e.Contains("prefs.json.bak is damaged"));
+        Assert.Contains(Errors, e => e.Contains("could not be recovered"));
+        Assert.Equal(2, Directory.GetFiles(dir).Count(f => f.Contains(".damaged-")));
+        Prefs.SetInt("Stone", 3);
+        Prefs.Save();
+        Prefs.UseFile(File_);
+        Assert.Equal(3, Prefs.GetInt("Stone"));
+    }
+
+    [Fact]
     public void ADamagedFileWithNoGoodCopyStartsEmptyWithoutLosingTheFile()
     {
         Directory.CreateDirectory(dir);

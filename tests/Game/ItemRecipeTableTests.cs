@@ -51,6 +51,51 @@ public class ItemRecipeTableTests : TableFixture
         Assert.Contains("Item loaded successfully.", log.Lines(LogLevel.Info));
     }
 
+    /// <summary>One line break after the last row leaves no row to read; a blank line anywhere else is still a bad row.</summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("\n", true)]
+    [InlineData("\r\n", true)]
+    [InlineData("\n\n", false)]
+    [InlineData("\r\n\r\n", false)]
+    [InlineData("\n \n", false)]
+    public void OneLineBreakAfterTheLastRowIsFine_AnyOtherEmptyLineStillEndsTheLoad(string end, bool loads)
+    {
+        Sheets();
+        Write("Item.csv", Items() + end);
+        Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2+Stone:6}" + end);
+        CSVReader? tables = null;
+        RecipeReader? ingredients = null;
+        SceneManager.Register("T", () =>
+        {
+            var go = new GameObject("CSVReader");
+            tables = go.AddComponent<CSVReader>();
+            ingredients = go.AddComponent<RecipeReader>();
+        });
+        Runtime.Boot("T");
+        Runtime.Tick(Step);
+
+        Assert.Equal(4, tables!.itemNames.Count);
+        Assert.Single(ingredients!.recipes);
+        Assert.Equal(new Dictionary<ITEM, int> { [ITEM.Rope] = 2, [ITEM.Stone] = 6 }, ingredients.recipes[0]);
+        if (loads)
+        {
+            Assert.Empty(Errors);
+            Assert.Equal(new[] { RECIPE.StonePickaxe }, tables.GetNames<RECIPE>());
+            Assert.Equal(4, tables.GetNames<ITEM>()!.Count);
+            Assert.True(tables.gameObject.IsKept);
+        }
+        else
+        {
+            // The item table ends at its blank line 5, so the recipe table is never read; the ingredient reader stops at its line 2.
+            Assert.Contains(Errors, e => e.Contains("Item line 5: too few fields"));
+            Assert.Contains(Errors, e => e.Contains("Recipe line 2: too few fields"));
+            Assert.False(tables.names.ContainsKey(typeof(ITEM)));
+            Assert.Empty(tables.recipeStateDic);
+            Assert.False(tables.gameObject.IsKept);
+        }
+    }
+
     [Fact]
     public void RecipeKindsGoToTheirListsAndArmRowsGetNoPicture()
     {

@@ -1,3 +1,4 @@
+extern alias DataCheckTool;
 using Ooiwa.Engine;
 using Ooiwa.Game;
 using Xunit;
@@ -53,6 +54,36 @@ public class ShippedDataTests : EngineFixture
             .Select(l => l.TrimEnd('\r').Split(','))
             .Select(f => (f[1], f[7].Trim('{', '}').Split('+').Select(e => e.Split(':')[0]).ToArray()))
             .ToList();
+
+    /// <summary>
+    /// The data checker's own rules over the shipped folder, so a table that breaks one fails the tests and CI:
+    /// file form (no BOM, LF, no blank line, no line break after the last row), rows, kinds and progression.
+    /// </summary>
+    [Fact]
+    public void TheDataCheckerFindsNoFaultInTheShippedTables()
+    {
+        var (errors, _) = DataCheckTool::Ooiwa.DataCheck.Program.Check(ShippedResources);
+        NoFaults("data checker", errors);
+    }
+
+    [Fact]
+    public void TheDataCheckerCatchesABrokenCopyOfTheShippedTables()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ooiwa-datacheck-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            foreach (var f in Directory.GetFiles(ShippedResources, "*.csv")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            File.AppendAllText(Path.Combine(dir, "Item.csv"), "\n");
+            var recipe = Path.Combine(dir, "Recipe.csv");
+            File.WriteAllText(recipe, File.ReadAllText(recipe).Replace("{Rope:2", "{Rope:0"));
+
+            var (errors, _) = DataCheckTool::Ooiwa.DataCheck.Program.Check(dir);
+            Assert.Contains(errors, e => e.Contains("Item: line break after the last row"));
+            Assert.Contains(errors, e => e.Contains("Recipe StonePickaxe") && e.Contains("bad ingredient"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 
     [Fact]
     public void EveryTableLoadsCleanly_WithEveryPicture()

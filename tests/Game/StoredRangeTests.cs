@@ -88,6 +88,30 @@ public sealed class StoredRangeTests : HomeFixture
         Assert.Equal(StoredValue.ToText(expected), Saved()["Currency"].GetString());
     }
 
+    [Theory]
+    [InlineData("12", "12")]
+    [InlineData(" 12 ", "12")]
+    [InlineData("+7", "7")]
+    [InlineData("-0", "0")]
+    [InlineData("5e9", "5000000000")]
+    [InlineData("12.0", "12")]
+    [InlineData("1E+28", "10000000000000000000000000000")]
+    [InlineData("-99999999999999999999999", "-99999999999999999999999")]
+    [InlineData("1.5", null)]
+    [InlineData("1e-5", null)]
+    [InlineData("1,000", null)]
+    [InlineData("abc", null)]
+    [InlineData("", null)]
+    [InlineData("Infinity", null)]
+    [InlineData("NaN", null)]
+    [InlineData("0x10", null)]
+    public void WholeNumbersOfAnySizeAreTaken_FractionsAndWordsAreNot(string text, string? whole)
+    {
+        bool ok = StoredValue.TryWhole(text, out var value);
+        Assert.Equal(whole != null, ok);
+        if (ok) Assert.Equal(whole, value.ToString());
+    }
+
     [Fact]
     public void ValuesInsideTheirRangesAreReadAsTheyAreWithoutAWord()
     {

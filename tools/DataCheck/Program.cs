@@ -23,6 +23,18 @@ public static class Program
             return 2;
         }
 
+        var (found, noted) = Check(dir);
+        foreach (var n in noted) Console.WriteLine("note: " + n);
+        foreach (var e in found) Console.WriteLine("ERROR: " + e);
+        Console.WriteLine(found.Count == 0 ? "DataCheck: all tables OK" : $"DataCheck: {found.Count} error(s)");
+        return found.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Every rule over the tables in the folder; the errors and the notes in the order found. The tests run it too.</summary>
+    public static (IReadOnlyList<string> errors, IReadOnlyList<string> notes) Check(string dir)
+    {
+        errors.Clear();
+        notes.Clear();
         var items = ReadTable(dir, "Item", 7);
         var recipes = ReadTable(dir, "Recipe", 8);
         var equips = ReadTable(dir, "Equip", 7);
@@ -38,11 +50,7 @@ public static class Program
         {
             CheckProgression(ingredients, enemyRows, pools);
         }
-
-        foreach (var n in notes) Console.WriteLine("note: " + n);
-        foreach (var e in errors) Console.WriteLine("ERROR: " + e);
-        Console.WriteLine(errors.Count == 0 ? "DataCheck: all tables OK" : $"DataCheck: {errors.Count} error(s)");
-        return errors.Count == 0 ? 0 : 1;
+        return (errors.ToList(), notes.ToList());
     }
 
     static string? FindResources()
