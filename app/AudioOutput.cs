@@ -6,14 +6,18 @@ namespace Ooiwa.App;
 /// <summary>Feeds the mixer's frames to the sound device through a streaming sound instance.</summary>
 public sealed class AudioOutput : IDisposable
 {
-    // About 23 ms a buffer, a few queued: low latency without gaps at 60 frames a second.
+    // About 21 ms a buffer, a few queued: low latency without gaps at 60 frames a second. The queue is topped up
+    // from the game loop, so a machine whose frames stall longer than the queue lasts hears gaps; each time the
+    // queue is found empty it grows by a buffer, up to about 170 ms.
     const int FramesPerBuffer = 1024;
-    const int BuffersAhead = 3;
+    const int MinBuffersAhead = 3, MaxBuffersAhead = 8;
 
     readonly AudioMixer mixer;
     readonly DynamicSoundEffectInstance instance;
     readonly float[] mix = new float[FramesPerBuffer * 2];
     readonly byte[] pcm = new byte[FramesPerBuffer * 4];
+    int buffersAhead = MinBuffersAhead;
+    bool primed;
 
     AudioOutput(AudioMixer mixer, DynamicSoundEffectInstance instance)
     {
@@ -45,7 +49,13 @@ public sealed class AudioOutput : IDisposable
     {
         lock (pcm)
         {
-            while (instance.PendingBufferCount < BuffersAhead)
+            if (primed && instance.PendingBufferCount == 0 && buffersAhead < MaxBuffersAhead)
+            {
+                buffersAhead++;
+                Log.Info($"The sound device ran dry; {buffersAhead} buffers are kept queued from now on.");
+            }
+            primed = true;
+            while (instance.PendingBufferCount < buffersAhead)
             {
                 mixer.Mix(mix, FramesPerBuffer);
                 AudioMixer.ToPcm16(mix, FramesPerBuffer, pcm);

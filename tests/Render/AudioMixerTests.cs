@@ -64,9 +64,78 @@ public class AudioMixerTests
     public void StereoClipsKeepTheirSidesAndResampleBetweenSamples()
     {
         var m = new AudioMixer();
-        // Left ramps 0 -> 1 over two frames; right stays at -1. Half speed lands between samples.
-        m.Play(new AudioClip("ramp", AudioMixer.OutputRate, 2, new[] { 0f, -1f, 1f, -1f }), 0.5f, 1f, false);
+        // Left ramps 0 -> 0.6 over two frames; right stays at -0.6. Half speed lands between samples.
+        m.Play(new AudioClip("ramp", AudioMixer.OutputRate, 2, new[] { 0f, -0.6f, 0.6f, -0.6f }), 0.5f, 1f, false);
         var outBuf = Mix(m, 3);
-        Assert.Equal(new[] { 0f, -1f, 0.5f, -1f, 1f, -1f }, outBuf);
+        Assert.Equal(new[] { 0f, -0.6f, 0.3f, -0.6f, 0.6f, -0.6f }, outBuf);
+    }
+
+    [Fact]
+    public void OneClipSoundsAtMostFourTimes_TheOldestFadesOutWithoutAClick()
+    {
+        var m = new AudioMixer();
+        var dig = Level(0.1f, 10_000);
+        var ids = Enumerable.Range(0, AudioMixer.MaxVoicesPerClip).Select(_ => m.Play(dig, 1f, 1f, false)).ToList();
+        int music = m.Play(dig, 1f, 1f, true);
+        int other = m.Play(Level(0.1f, 10_000), 1f, 1f, false);
+        Mix(m, 10);
+        int newest = m.Play(dig, 1f, 1f, false);
+        var fade = Mix(m, AudioMixer.FadeFrames + 10);
+        // The oldest one-shot of that clip ramps from its level to nothing; the music and the other clip stay.
+        float before = 0.1f * (AudioMixer.MaxVoicesPerClip + 3), after = 0.1f * (AudioMixer.MaxVoicesPerClip + 2);
+        Assert.Equal(before, fade[0], 3);
+        for (int f = 1; f < AudioMixer.FadeFrames + 10; f++)
+        {
+            Assert.True(fade[f * 2] <= fade[f * 2 - 2] + 1e-6f, $"frame {f} rises");
+            Assert.True(fade[f * 2 - 2] - fade[f * 2] < 0.2f / AudioMixer.FadeFrames, $"frame {f} jumps");
+        }
+        Assert.Equal(after, fade[^2], 3);
+        Assert.False(m.IsPlaying(ids[0]));
+        Assert.All(ids.Skip(1).Append(newest).Append(music).Append(other), v => Assert.True(m.IsPlaying(v)));
+    }
+
+    [Fact]
+    public void ALoudSumIsLimitedBelowFullScale_AndTheGainComesBackAfterIt()
+    {
+        var m = new AudioMixer();
+        // Four clips of four voices each at 0.5: eight times full scale, the whole second.
+        for (int c = 0; c < 4; c++)
+        {
+            var clip = Level(0.5f, AudioMixer.OutputRate);
+            for (int i = 0; i < AudioMixer.MaxVoicesPerClip; i++) m.Play(clip, 1f, 1f, false);
+        }
+        var loud = Mix(m, AudioMixer.OutputRate);
+        Assert.All(loud, s => Assert.InRange(s, -AudioMixer.Ceiling, AudioMixer.Ceiling));
+        // Once the gain has settled the bus sits at the threshold, bent only slightly by the soft clipper.
+        Assert.Equal(AudioMixer.SoftClip(AudioMixer.LimitThreshold), loud[^2], 3);
+        // Silence, then a quiet one-shot: back at its own level.
+        Mix(m, AudioMixer.OutputRate);
+        m.Play(Level(0.3f, 1000), 1f, 1f, false);
+        Assert.Equal(0.3f, Mix(m, 10)[0], 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(AudioMixer.Knee)]
+    [InlineData(0.85f)]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    [InlineData(1e9f)]
+    [InlineData(float.PositiveInfinity)]
+    public void TheSoftClipperIsLinearToTheKneeThenBendsSmoothlyBelowTheCeiling(float x)
+    {
+        float y = AudioMixer.SoftClip(x);
+        Assert.Equal(-y, AudioMixer.SoftClip(-x));
+        if (x <= AudioMixer.Knee) Assert.Equal(x, y);
+        else
+        {
+            Assert.InRange(y, AudioMixer.Knee, Math.Min(x, AudioMixer.Ceiling));
+            // Rising everywhere, and with no kink at the knee: the slope just above it is still about 1.
+            Assert.True(AudioMixer.SoftClip(x * 1.001f) >= y);
+            float k = AudioMixer.Knee;
+            Assert.InRange((AudioMixer.SoftClip(k + 1e-3f) - k) / 1e-3f, 0.98f, 1.0001f);
+        }
+        Assert.True(y < 32767f / 32768f);
     }
 }
