@@ -14,7 +14,7 @@ public sealed class EnemyDamageState : GameState
         GameController.PlayAt(c.enemyAttackEffect, at);
         c.Play(SE.DAGEKI);
         if (c.player != null) PlayerBattle.Damage(c.player, c.damage);
-        c.DamagePopUp(at, c.damage);
+        c.PlayerDamagePopUp(c.damage);
         Now(new DeadChackState(c));
     }
 }
