@@ -11,6 +11,8 @@ public static class StatusWindow
 {
     public const string OpenButtonName = "StatusButton";
     public const string LevelUpButtonName = "LevelUpButton";
+    /// <summary>The rising text's start: its bottom on the level-up button's top edge (the button is 120 high at y 560).</summary>
+    public static readonly Vector2 LevelUpTextStart = new(220, 560 + 60 + 36);
     public const string NameFieldName = "NameInputField";
     public const int SortingOrder = 2;
 
@@ -38,7 +40,7 @@ public static class StatusWindow
             "UI/Button_Gold", 48);
         var buy = levelUp.gameObject.AddComponent<LevelUp>();
         // Just above the button, clear of its caption; it rises over the name field, in front of it.
-        buy.levelUpText = LevelUpTextPrefab(new Vector2(220, 560 + 60 + 36));
+        buy.levelUpText = LevelUpTextPrefab(LevelUpTextStart);
         levelUp.onClick.AddListener(buy.Leveling);
         status.necessaryGoldText = SceneKit.OutlinedLabel("NecessaryGoldText", panel, "", new Vector2(220, 470),
             new Vector2(460, 56), 40);
