@@ -8,18 +8,22 @@ public sealed class DamageText : Behaviour
 {
     public const float FadeTime = 4f, RiseTime = 1f;
     public static readonly Vector3 Rise = new(0, 100, 0);
+    /// <summary>The player's losses lift only a little: the room above them holds the figures' labels.</summary>
+    public static readonly Vector3 PlayerRise = new(0, 24, 0);
+    public Vector3 rise = Rise;
 
     protected override void OnFirstFrame()
     {
         if (GetComponent<Text>() is { } text) Tweens.Fade(text, 0f, FadeTime).SetEase(Ease.InOutExpo);
-        Tweens.LocalMoveBy(transform, Rise, RiseTime).SetEase(Ease.InOutExpo);
+        Tweens.LocalMoveBy(transform, rise, RiseTime).SetEase(Ease.InOutExpo);
     }
 
     /// <summary>The pop-up template the battle places where damage lands; the turn sets its text.</summary>
     public static Prefab Template() => new("DamageText", parent =>
     {
         var go = GameObject.CreateUI("DamageText", parent);
-        go.rectTransform.sizeDelta = new Vector2(400, 110);
+        // Six digits fit; narrow enough to stay on screen over the outer figures of a wide wave.
+        go.rectTransform.sizeDelta = new Vector2(320, 100);
         var t = go.AddComponent<Text>();
         t.fontSize = 84;
         t.color = Color.White;

@@ -14,7 +14,7 @@ public sealed class EnemyDamageState : GameState
         GameController.PlayAt(c.enemyAttackEffect, at);
         c.Play(SE.DAGEKI);
         if (c.player != null) c.player.Damage(c.damage);
-        c.DamagePopUp(at, c.damage);
+        c.PlayerDamagePopUp(c.damage);
         Now(new DeadChackState(c));
     }
 }

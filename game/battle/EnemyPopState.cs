@@ -39,6 +39,7 @@ public sealed class EnemyPopState : GameState
         }
         var xs = GameController.WaveLayout(c.enemys.Count);
         for (int i = 0; i < c.enemys.Count; i++) GameController.Place(c.enemys[i], xs[i], GameController.EnemyY);
+        GameController.KeepLabelsOnScreen(c.enemys);
         if (c.enemys.Count > 0) c.targetAlignment?.SetEnemy(c.enemys[0].CanvasPosition, c.enemys[0].element);
     }
 }

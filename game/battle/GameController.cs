@@ -204,6 +204,12 @@ public sealed class GameController : Behaviour
         if (damageText == null) return;
         var copy = GameObject.Instantiate(damageText, GameObject.Find("Canvas")?.transform);
         copy.transform.position = worldPosition;
+        // Over an outer figure the number would run off the screen's edge.
+        if (copy.transform is RectTransform rt)
+        {
+            float half = Screen.ReferenceWidth / 2f - ScreenMargin - rt.sizeDelta.X / 2f;
+            rt.anchoredPosition = new Vector2(Math.Clamp(rt.anchoredPosition.X, -half, half), rt.anchoredPosition.Y);
+        }
         if (copy.GetComponentInChildren<Text>() is { } t) t.text = number.ToString();
     }
 
@@ -271,6 +277,71 @@ public sealed class GameController : Behaviour
         // Larger waves (only from unusual table data) spread evenly over the same width.
         _ => Enumerable.Range(0, Math.Max(0, count)).Select(i => count < 2 ? 0f : -450f + 900f * i / (count - 1)).ToArray(),
     };
+
+    /// <summary>The labels under a figure, as the enemy template names them: the name, then the level and HP block.</summary>
+    public static readonly string[] LabelNames = { "NameText", "LevelText", "HpBarFrame", "HpBar", "HpText" };
+    static readonly string[][] LabelGroups = { new[] { "NameText" }, new[] { "LevelText", "HpBarFrame", "HpBar", "HpText" } };
+    public const float ScreenMargin = 8f;
+
+    /// <summary>
+    /// The outer figures of a wide wave stand near the screen's edges: their name, and their level and HP
+    /// block, each move inward just far enough to stay on screen.
+    /// </summary>
+    public static void KeepLabelsOnScreen(IReadOnlyList<Enemy> wave)
+    {
+        const float half = Screen.ReferenceWidth / 2f - ScreenMargin;
+        foreach (var e in wave)
+        foreach (var group in LabelGroups)
+        {
+            float x = e.CanvasPosition.X, min = float.MaxValue, max = float.MinValue;
+            var labels = new List<RectTransform>();
+            foreach (var name in group)
+            {
+                if (e.transform.Find(name) is not RectTransform rt) continue;
+                labels.Add(rt);
+                float w = rt.sizeDelta.X * rt.localScale.X;
+                min = MathF.Min(min, rt.anchoredPosition.X - rt.pivot.X * w);
+                max = MathF.Max(max, rt.anchoredPosition.X + (1 - rt.pivot.X) * w);
+            }
+            if (labels.Count == 0) continue;
+            float dx = 0f;
+            if (x + max > half) dx = half - (x + max);
+            else if (x + min < -half) dx = -half - (x + min);
+            if (dx == 0f) continue;
+            foreach (var rt in labels) rt.anchoredPosition += new Vector2(dx, 0);
+        }
+    }
+
+    /// <summary>
+    /// Where the numbers of the player's losses rise: over the ground between the figures' labels and the
+    /// message line, away from the player's own bars; hits that follow each other take the next place along.
+    /// </summary>
+    public static readonly Vector2[] PlayerDamagePlaces = { new(300, -220), new(100, -220), new(-100, -220), new(-300, -220) };
+    public static readonly Color PlayerDamageColor = Color.FromHex("#ff8a78");
+    public static readonly Vector2 PlayerDamageSize = new(190, 100);
+    public const float PlayerDamageFontSize = 72;
+    int playerDamagePlace = -1;
+    float lastPlayerDamage = float.NegativeInfinity;
+
+    public void PlayerDamagePopUp(int number)
+    {
+        if (damageText == null) return;
+        var copy = GameObject.Instantiate(damageText, GameObject.Find("Canvas")?.transform);
+        // A hit while the last number still rises takes the next place; otherwise the first.
+        playerDamagePlace = Time.time - lastPlayerDamage < DamageText.RiseTime + 0.5f
+            ? (playerDamagePlace + 1) % PlayerDamagePlaces.Length : 0;
+        lastPlayerDamage = Time.time;
+        copy.rectTransform.anchoredPosition = PlayerDamagePlaces[playerDamagePlace];
+        // A little smaller than the blows that land on enemies, so four fit side by side.
+        copy.rectTransform.sizeDelta = PlayerDamageSize;
+        if (copy.GetComponent<DamageText>() is { } d) d.rise = DamageText.PlayerRise;
+        if (copy.GetComponentInChildren<Text>() is { } t)
+        {
+            t.text = number.ToString();
+            t.color = PlayerDamageColor;
+            t.fontSize = PlayerDamageFontSize;
+        }
+    }
 
     public static void Place(Enemy e, float x, float y)
     {

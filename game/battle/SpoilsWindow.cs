@@ -68,9 +68,25 @@ public sealed class SpoilsWindow : Behaviour
         pos = new Vector2(InitialPosX, InitialPosY);
         if (materialIconTemplate != null && materialParentObject != null)
             SetUpIcons(MaterialTitle, spoilMaterials, csvReader?.GetMaterialSpriteDic() ?? new(), materialIconTemplate, materialParentObject);
+        if (materialParentObject != null) FitContent(materialParentObject, pos.Y);
         pos = new Vector2(InitialPosX, InitialPosY);
         if (recipeIconTemplate != null && recipeParentObject != null)
             SetUpIcons(RecipeTitle, spoilRecipes, recipeIconTemplate, recipeParentObject);
+        if (recipeParentObject != null) FitContent(recipeParentObject, pos.Y);
+    }
+
+    /// <summary>Bottom margin under the last row of a grid.</summary>
+    public const float GridBottomMargin = 20;
+
+    /// <summary>
+    /// The grid's content grows to hold every row laid out (down to <paramref name="lowest"/>), so a long list
+    /// scrolls instead of being cut off; it never gets shorter than its viewport.
+    /// </summary>
+    static void FitContent(RectTransform content, float lowest)
+    {
+        float view = content.parent is RectTransform vp ? vp.rect.height : 0f;
+        float needed = -lowest + GridBottomMargin;
+        content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Max(needed, view - 28));
     }
 
     public void SetUpIcons(string title, List<ITEM> list, Dictionary<ITEM, Sprite?> materialSprites, Prefab iconTemplate, RectTransform container)

@@ -91,7 +91,8 @@ public static class BattleCombat
 
         // Child positions are from the picture's centre; the feet are half a picture below it.
         float feet = -size / 2f;
-        var nameText = Faded(SceneKit.OutlinedLabel("NameText", rt, "", new Vector2(0, feet - 18), new Vector2(320, 40), 30));
+        // 200 wide: eight letters fit, and the names of a five-wide wave (225 apart) never meet.
+        var nameText = Faded(SceneKit.OutlinedLabel("NameText", rt, "", new Vector2(0, feet - 18), new Vector2(200, 40), 25));
         var levelText = Faded(SceneKit.OutlinedLabel("LevelText", rt, "", new Vector2(-92, feet - 54), new Vector2(90, 32), 24,
             TextAnchor.MiddleRight));
         var frame = SceneKit.Panel("HpBarFrame", rt, "UI/BarFrame", new Vector2(24, feet - 54), new Vector2(128, 24));

@@ -377,8 +377,9 @@ static class BattleWindows
         title.color = Color.White;
         title.outlineColor = WindowBuilder.Ink;
         title.outlineWidth = 3;
-        var materials = GridView(panel, "MaterialScrollView", new Vector2(0, 150), new Vector2(940, 700));
-        var recipes = GridView(panel, "RecipeScrollView", new Vector2(0, -420), new Vector2(940, 340));
+        // Both grids scroll; materials show three rows at once, memos more than two.
+        var materials = GridView(panel, "MaterialScrollView", new Vector2(0, 200), new Vector2(940, 560));
+        var recipes = GridView(panel, "RecipeScrollView", new Vector2(0, -330), new Vector2(940, 470));
         var close = WindowBuilder.Button(panel, "CloseButton", "", new Vector2(size.X / 2 - 80, size.Y / 2 - 80), new Vector2(96, 96), "UI/Button_Red");
         var cross = GameObject.CreateUI("Icon", close.transform);
         cross.rectTransform.sizeDelta = new Vector2(16, 16);

@@ -11,6 +11,8 @@ public static class StatusWindow
 {
     public const string OpenButtonName = "StatusButton";
     public const string LevelUpButtonName = "LevelUpButton";
+    /// <summary>The rising text's start: its bottom on the level-up button's top edge (the button is 120 high at y 560).</summary>
+    public static readonly Vector2 LevelUpTextStart = new(220, 560 + 60 + 36);
     public const string NameFieldName = "NameInputField";
     public const int SortingOrder = 2;
 
@@ -37,7 +39,8 @@ public static class StatusWindow
         var levelUp = WindowBuilder.Button(panel, LevelUpButtonName, "レベルアップ", new Vector2(220, 560), new Vector2(440, 120),
             "UI/Button_Gold", 48);
         var buy = levelUp.gameObject.AddComponent<LevelUp>();
-        buy.levelUpText = LevelUpTextPrefab(new Vector2(220, 560));
+        // Just above the button, clear of its caption; it rises over the name field, in front of it.
+        buy.levelUpText = LevelUpTextPrefab(LevelUpTextStart);
         levelUp.onClick.AddListener(buy.Leveling);
         status.necessaryGoldText = SceneKit.OutlinedLabel("NecessaryGoldText", panel, "", new Vector2(220, 470),
             new Vector2(460, 56), 40);
@@ -104,7 +107,7 @@ public static class StatusWindow
             (bonuses[0], bonuses[1], bonuses[2], bonuses[3], bonuses[4]);
     }
 
-    /// <summary>The rising text after a purchase, made over the level-up button.</summary>
+    /// <summary>The rising text after a purchase, made above the level-up button as the panel's last child, so in front of all.</summary>
     static Prefab LevelUpTextPrefab(Vector2 at) => new("LevelUpText", parent =>
     {
         var text = SceneKit.OutlinedLabel("LevelUpText", parent!, "レベルアップ！", at, new Vector2(500, 80), 56);

@@ -105,10 +105,11 @@ public sealed class StatusWindowTests : WorkerFixture
         Assert.Equal(new[] { "ななし", "Lv.2", "510", "379", "613", "449", "482", "必要G   1705G" }, Figures());
         Assert.Equal(1705, Status.GetNecessaryGold());
 
-        // The text is made beside the button, rises 30 and fades to clear white over 0.8 s, then goes.
+        // The text is made above the button, rises 30 and fades to clear white over 0.8 s, then goes.
         var rising = Assert.Single(RisingTexts());
         var button = GameObject.Find(StatusWindow.LevelUpButtonName)!;
         Assert.Same(button.transform.parent, rising.transform.parent);
+        Assert.Equal(rising.transform.parent!.childCount - 1, rising.transform.GetSiblingIndex());
         var text = rising.GetComponent<Text>()!;
         Assert.Equal(1f, text.color.a, 1);
         // Made in the frame of the click, which already counts as its first step.
@@ -116,7 +117,10 @@ public sealed class StatusWindowTests : WorkerFixture
         Assert.False(rising.IsDestroyed);
         Frames(1);
         Assert.True(rising.IsDestroyed);
-        Assert.Equal(button.rectTransform.anchoredPosition.Y + LevelUpText.Rise, rising.rectTransform.anchoredPosition.Y, 2);
+        // It starts clear of the button's caption, above the button, and rises from there in front of everything.
+        var start = StatusWindow.LevelUpTextStart.Y;
+        Assert.True(start - 40 >= button.rectTransform.anchoredPosition.Y + 48 / 2f, "the text starts on the button's caption");
+        Assert.Equal(start + LevelUpText.Rise, rising.rectTransform.anchoredPosition.Y, 2);
         Assert.Equal((1f, 1f, 1f, 0f), (text.color.r, text.color.g, text.color.b, text.color.a));
 
         // Too little for the next one: nothing changes, no sound, no text.
