@@ -62,6 +62,10 @@ public static class Program
     {
         Console.WriteLine($"Idle worker-minutes for want of a pickaxe: {Median(plays.Select(p => p.IdleWorkerSeconds / 60)):F1} in all, " +
                           $"{Median(plays.Select(p => p.IdleWorkerSecondsAfter11 / 60)):F1} after 1_1 was cleared (median per run)");
+        var use = Enumerable.Range(0, 7).Select(k => plays.Sum(p => p.PickaxeSeconds[k])).ToArray();
+        double all = Math.Max(1, use.Sum());
+        Console.WriteLine("Worker time by pickaxe: " + string.Join(", ", Enumerable.Range(0, 7).Where(k => use[k] > 0)
+            .Select(k => $"{(RECIPE)k} {use[k] / all:P0}")));
         var hires = plays.SelectMany(p => p.Events.Where(e => e.what.StartsWith("hire", StringComparison.Ordinal)))
             .GroupBy(e => e.what).OrderBy(g => g.Key).Select(g => $"{g.Key} at {Median(g.Select(e => e.t)) / 60:F0} min");
         Console.WriteLine("Hires (median): " + string.Join(", ", hires));
