@@ -23,9 +23,9 @@ public sealed class BattleCoreEnemyTests : BattleCoreFixture
     {
         Battle("1_3");
         var e = AddEnemy(ENEMY.Slime, 3);
-        // Slime: hp 22, attack 14, defence 14, speed 60.
-        Assert.Equal((159, 159, 103, 103, 426), (e.hp, e.maxHP, e.attack, e.defense, e.speed));
-        Assert.Equal(("スライム", "Lv.3", "159", "スライム"), (e.nameText!.text, e.levelText!.text, e.hpText!.text, e.characterName));
+        // Slime: hp 46, attack 8, defence 90, speed 60.
+        Assert.Equal((327, 327, 61, 636, 426), (e.hp, e.maxHP, e.attack, e.defense, e.speed));
+        Assert.Equal(("スライム", "Lv.3", "327", "スライム"), (e.nameText!.text, e.levelText!.text, e.hpText!.text, e.characterName));
         Assert.False(e.isDead || e.isPlayer);
         Assert.Same(Get<EnemyReader>("EnemyReader").GetEnemySprite(ENEMY.Slime), e.GetComponent<Image>()!.sprite);
         Assert.Equal(1f, e.maxScale);

@@ -44,60 +44,61 @@ public sealed class CraftTests : HomeFixture
         DrawList.ScreenRectOf(go)?.center ?? throw new Xunit.Sdk.XunitException($"'{go.name}' is not on screen");
 
     [Fact]
-    public void Crafting_the_stone_pickaxe_through_the_windows_uses_the_ingredients_and_adds_one_copy()
+    public void Crafting_a_pickaxe_through_the_windows_uses_the_ingredients_and_adds_one_copy()
     {
+        Prefs.SetInt(nameof(RECIPE.CopperPickaxe) + ItemManager.MemoSuffix, 1);
         StartGame();
-        Hold(ITEM.Rope, 3);
+        Hold(ITEM.Copper, 13);
         Hold(ITEM.WoodenBranch, 1);
-        Hold(ITEM.Stone, 7);
+        Hold(ITEM.Fur, 1);
 
-        OpenListAndTapRecipe(RECIPE.StonePickaxe);
+        OpenListAndTapRecipe(RECIPE.CopperPickaxe);
         Assert.True(Panel.isActive);
-        Assert.Equal("石のつるはし", Panel.displayNameText!.text);
-        Assert.Equal(new[] { "2/3", "1/1", "6/7" }, Panel.objs.Select(Caption));
+        Assert.Equal("銅のつるはし", Panel.displayNameText!.text);
+        Assert.Equal(new[] { "12/13", "1/1", "1/1" }, Panel.objs.Select(Caption));
         Assert.True(CreateButton.interactable);
 
         Tap(ScreenCentre(CraftChack.CreateButtonName));
         Assert.Equal(1, Played(SE.RECIPE_CREATE));
-        Assert.Equal((1, 0, 1), (Held(ITEM.Rope), Held(ITEM.WoodenBranch), Held(ITEM.Stone)));
-        Assert.Equal(1, Items.GetPossession(RECIPE.StonePickaxe));
-        Assert.True(Items.GetIsAcquired(RECIPE.StonePickaxe));
+        Assert.Equal((1, 0, 0), (Held(ITEM.Copper), Held(ITEM.WoodenBranch), Held(ITEM.Fur)));
+        Assert.Equal(1, Items.GetPossession(RECIPE.CopperPickaxe));
+        Assert.True(Items.GetIsAcquired(RECIPE.CopperPickaxe));
 
         // The refresh through the inventory turns the button off and the short ingredients red.
         Assert.False(CreateButton.interactable);
-        Assert.Equal(new[] { "2/1", "1/0", "6/1" }, Panel.objs.Select(Caption));
+        Assert.Equal(new[] { "12/1", "1/0", "1/0" }, Panel.objs.Select(Caption));
         Assert.All(Panel.objs, o => Assert.Equal(CraftChack.Unmet, CaptionText(o.transform).color));
         Assert.Equal("×1", Caption(Panel.resultIcon!));
 
         // The list icon now shows the pickaxe itself and its copies.
-        var icon = List.GetRecipeIcon(RECIPE.StonePickaxe)!;
+        var icon = List.GetRecipeIcon(RECIPE.CopperPickaxe)!;
         Assert.Equal("×1", CaptionText(icon).text);
         Assert.True(CaptionText(icon).enabled);
-        Assert.Same(Get<CSVReader>("CSVReader").GetSpriteDic<RECIPE>()![RECIPE.StonePickaxe], Picture(icon).sprite);
+        Assert.Same(Get<CSVReader>("CSVReader").GetSpriteDic<RECIPE>()![RECIPE.CopperPickaxe], Picture(icon).sprite);
         Assert.Equal(1f, Picture(icon).color.r);
 
         // A tap on the switched-off button does nothing.
         Tap(ScreenCentre(CraftChack.CreateButtonName));
-        Assert.Equal(1, Items.GetPossession(RECIPE.StonePickaxe));
+        Assert.Equal(1, Items.GetPossession(RECIPE.CopperPickaxe));
         Assert.Equal(1, Played(SE.RECIPE_CREATE));
         Assert.Empty(Errors);
     }
 
     [Theory]
-    [InlineData(2, 1, 6, true)]   // exactly what is needed counts as met
+    [InlineData(12, 1, 1, true)]   // exactly what is needed counts as met
     [InlineData(50, 50, 50, true)]
-    [InlineData(1, 1, 6, false)]
-    [InlineData(2, 0, 6, false)]
-    [InlineData(2, 1, 5, false)]
-    public void Create_is_enabled_exactly_when_every_ingredient_is_held(int rope, int branch, int stone, bool enabled)
+    [InlineData(11, 1, 1, false)]
+    [InlineData(12, 0, 1, false)]
+    [InlineData(12, 1, 0, false)]
+    public void Create_is_enabled_exactly_when_every_ingredient_is_held(int copper, int branch, int fur, bool enabled)
     {
         StartGame();
-        Hold(ITEM.Rope, rope);
+        Hold(ITEM.Copper, copper);
         Hold(ITEM.WoodenBranch, branch);
-        Hold(ITEM.Stone, stone);
-        Panel.OpenSync(RECIPE.StonePickaxe);
+        Hold(ITEM.Fur, fur);
+        Panel.OpenSync(RECIPE.CopperPickaxe);
         Assert.Equal(enabled, CreateButton.interactable);
-        var needed = new[] { (ITEM.Rope, 2, rope), (ITEM.WoodenBranch, 1, branch), (ITEM.Stone, 6, stone) };
+        var needed = new[] { (ITEM.Copper, 12, copper), (ITEM.WoodenBranch, 1, branch), (ITEM.Fur, 1, fur) };
         for (int i = 0; i < needed.Length; i++)
         {
             var (_, need, held) = needed[i];
@@ -108,9 +109,9 @@ public sealed class CraftTests : HomeFixture
         // Called by code while something is short, Create spends nothing.
         Panel.Create();
         int made = enabled ? 1 : 0;
-        Assert.Equal(made, Items.GetPossession(RECIPE.StonePickaxe));
-        Assert.Equal(enabled ? (rope - 2, branch - 1, stone - 6) : (rope, branch, stone),
-            (Held(ITEM.Rope), Held(ITEM.WoodenBranch), Held(ITEM.Stone)));
+        Assert.Equal(made, Items.GetPossession(RECIPE.CopperPickaxe));
+        Assert.Equal(enabled ? (copper - 12, branch - 1, fur - 1) : (copper, branch, fur),
+            (Held(ITEM.Copper), Held(ITEM.WoodenBranch), Held(ITEM.Fur)));
         Assert.Equal(made, Played(SE.RECIPE_CREATE));
         Assert.All(Items.possessionDic.Values, v => Assert.True(v >= 0));
     }
@@ -165,7 +166,7 @@ public sealed class CraftTests : HomeFixture
     {
         Prefs.SetInt("StonePickaxe", before);
         StartGame();
-        HoldIngredients(RECIPE.StonePickaxe, 2);
+        var (first, need) = HoldIngredients(RECIPE.StonePickaxe, 2).First();
         Panel.OpenSync(RECIPE.StonePickaxe);
         Assert.True(CreateButton.interactable);
         Panel.Create();
@@ -173,9 +174,9 @@ public sealed class CraftTests : HomeFixture
         Assert.Equal(after, Caption(Panel.resultIcon!));
         Assert.Equal(stillEnabled, CreateButton.interactable);
 
-        var rope = Held(ITEM.Rope);
+        var held = Held(first);
         Panel.Create();
-        Assert.Equal(stillEnabled ? rope - 2 : rope, Held(ITEM.Rope));
+        Assert.Equal(stillEnabled ? held - need : held, Held(first));
     }
 
     [Fact]
@@ -245,30 +246,30 @@ public sealed class CraftTests : HomeFixture
     public void Closing_the_panel_hides_its_ingredients_and_digs_no_longer_touch_it()
     {
         StartGame();
-        Hold(ITEM.Rope, 1);
-        Panel.OpenSync(RECIPE.StonePickaxe);
+        Hold(ITEM.Copper, 1);
+        Panel.OpenSync(RECIPE.CopperPickaxe);
         Frames(AfterFades);
-        var rope = Panel.objs[0];
-        Assert.Equal(1f, CaptionText(rope.transform).color.a);
+        var copper = Panel.objs[0];
+        Assert.Equal(1f, CaptionText(copper.transform).color.a);
 
         // The backdrop's pointer-down closes the window and, paired in the scene, the ingredients.
         var backdrop = GameObject.Find(CraftChack.WindowName)!.transform.GetChild(0).gameObject;
         backdrop.GetComponent<EventTrigger>()!.OnPointerDown(new PointerEventData());
         Frames(AfterFades);
         Assert.False(Panel.isActive);
-        foreach (var g in rope.GetComponentsInChildren<Graphic>())
+        foreach (var g in copper.GetComponentsInChildren<Graphic>())
         {
             Assert.Equal(0f, g.color.a);
             Assert.False(g.raycastTarget);
         }
-        Items.AddSync(ITEM.Rope, 5);
-        Assert.Equal("2/1", Caption(rope));
-        Assert.True(rope.Exists());
+        Items.AddSync(ITEM.Copper, 5);
+        Assert.Equal("12/1", Caption(copper));
+        Assert.True(copper.Exists());
 
-        Panel.OpenSync(RECIPE.StonePickaxe);
+        Panel.OpenSync(RECIPE.CopperPickaxe);
         Frames(1);
-        Assert.False(rope.Exists());
-        Assert.Equal("2/6", Caption(Panel.objs[0]));
+        Assert.False(copper.Exists());
+        Assert.Equal("12/6", Caption(Panel.objs[0]));
     }
 
     [Theory]

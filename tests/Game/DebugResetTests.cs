@@ -202,6 +202,7 @@ public class DebugBattleTests : BattleCoreFixture
         Battle("1_3");
         var strong = AddEnemy(ENEMY.Slime, 3, -225);
         var weak = AddEnemy(ENEMY.Slime, 1, 225);
+        weak.hp = 60; // less than one developer hit, whatever the table gives a slime
         Frames(1);
         var enemies = GameObject.FindAllActive().Select(g => g.GetComponent<Enemy>()).OfType<Enemy>().ToList();
         Assert.Contains(strong, enemies);
@@ -212,7 +213,8 @@ public class DebugBattleTests : BattleCoreFixture
         Frames(5);
 
         foreach (var e in enemies) Assert.Equal(Math.Max(0, before[e] - Enemy.DeveloperDamage), e.hp);
-        Assert.Equal(59, strong.hp);
+        Assert.True(strong.hp > 0 && !strong.isDead);
+        Assert.Equal(0, weak.hp);
         Assert.True(weak.isDead);
         Assert.Empty(Errors);
     }

@@ -19,8 +19,14 @@ public sealed class PouchAppRunTests : AppRunFixture
         long earned = long.Parse(save["Currency"].GetString()!) - 10000;
         Assert.Equal(found ? 1 : 0, Int("AutoDisposalStone"));
         Assert.Equal(found ? 1 : 0, output.Split('\n').Count(l => l.Trim() == "DisposalClickされている。"));
-        // A stone sells for 5 G: two are sold, or one when only one was found (and none is left).
-        Assert.True(earned is 10 || (earned is 5 && Int("Stone") == 0) || (earned is 0 && !found), $"{earned} G for {Int("Stone")} stones left");
+        // Two stones are sold, or one when only one was found (and none is left).
+        long price = StonePrice();
+        Assert.True(earned == 2 * price || (earned == price && Int("Stone") == 0) || (earned is 0 && !found), $"{earned} G for {Int("Stone")} stones left");
         Assert.True(Int("Stone") >= 0);
     }
+
+    /// <summary>The stone's price as the shipped Item table has it.</summary>
+    static long StonePrice() =>
+        File.ReadAllLines(Path.Combine(Ooiwa.Tests.EngineFixture.ShippedResources, "Item.csv"))
+            .Select(l => l.Split(',')).Single(f => f[0] == "Stone")[2] is var p ? long.Parse(p) : 0;
 }

@@ -258,13 +258,13 @@ public sealed class PouchTests : HomeFixture
         Assert.Equal(("石", "×12", "1", "12"), (TextOf("DisplayName"), TextOf("MaterialValueText"), TextOf("MinValue"), TextOf("MaxValue")));
         Assert.Same(PictureFor(ITEM.Stone), Get<Image>("MaterialImage").sprite);
         Assert.Equal("Frame_0", Get<Image>("ResultIcon").sprite!.name);
-        Assert.Equal(("売却数:1", "売却価格:5G"), (TextOf("DisposalText"), TextOf("PriceValue")));
+        Assert.Equal(("売却数:1", "売却価格:" + Price(ITEM.Stone) + "G"), (TextOf("DisposalText"), TextOf("PriceValue")));
         Assert.True(SellButton.interactable);
 
         for (int i = 0; i < 3; i++) Press("RightButton");
         Press("LeftButton");
         Assert.Equal(3f, SaleSlider.value);
-        Assert.Equal(("売却数:3", "売却価格:15G"), (TextOf("DisposalText"), TextOf("PriceValue")));
+        Assert.Equal(("売却数:3", "売却価格:" + 3 * Price(ITEM.Stone) + "G"), (TextOf("DisposalText"), TextOf("PriceValue")));
 
         Press("SellButton");
         Assert.Equal(1, Played(SE.BUY));
@@ -280,16 +280,17 @@ public sealed class PouchTests : HomeFixture
     }
 
     [Theory]
-    // held, presses of the right arrow, presses of the left arrow, value, shown count, price
-    [InlineData(5, 0, 1, 1, "売却数:1", "売却価格:5G")]
-    [InlineData(5, 9, 0, 5, "売却数:5", "売却価格:25G")]
-    [InlineData(5, 9, 1, 4, "売却数:4", "売却価格:20G")]
-    [InlineData(1, 2, 2, 1, "売却数:1", "売却価格:5G")]
-    [InlineData(0, 2, 1, 0, "売却数:0", "売却価格:0G")]
+    // held, presses of the right arrow, presses of the left arrow, value, shown count
+    [InlineData(5, 0, 1, 1, "売却数:1")]
+    [InlineData(5, 9, 0, 5, "売却数:5")]
+    [InlineData(5, 9, 1, 4, "売却数:4")]
+    [InlineData(1, 2, 2, 1, "売却数:1")]
+    [InlineData(0, 2, 1, 0, "売却数:0")]
     public void The_arrows_step_the_slider_by_one_within_one_and_the_held_count(int held, int right, int left, int value,
-        string count, string price)
+        string count)
     {
         Home();
+        string price = "売却価格:" + value * Price(ITEM.Stone) + "G";
         Items.AddSync(ITEM.Stone, 5);
         Items.Sub(ITEM.Stone, 5 - held);
         OpenPouch();
@@ -341,7 +342,7 @@ public sealed class PouchTests : HomeFixture
         Frames(1);
         Assert.Equal(9f, SaleSlider.value);
         Assert.Equal("売却数:9", TextOf("DisposalText"));
-        Assert.Equal("売却価格:45G", TextOf("PriceValue"));
+        Assert.Equal("売却価格:" + 9 * Price(ITEM.Stone) + "G", TextOf("PriceValue"));
     }
 
     [Fact]

@@ -177,12 +177,18 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void IngredientsAreKnownItems_AndTheStonePickaxeMatchesTheTutorialGrant()
+    public void IngredientsAreKnownItems_AndTheStonePickaxeComesFromTheTutorialAndFromDigging()
     {
         var t = Load();
 
-        Assert.Equal(new Dictionary<ITEM, int> { [ITEM.Rope] = 2, [ITEM.WoodenBranch] = 1, [ITEM.Stone] = 6 },
-            t.Recipes.GetRecipe((int)RECIPE.StonePickaxe));
+        // The tutorial crafts it from its grant (Rope 2, WoodenBranch 1) and six tapped stones ...
+        var tutorial = new Dictionary<ITEM, int> { [ITEM.Rope] = 2, [ITEM.WoodenBranch] = 1, [ITEM.Stone] = 6 };
+        var stone = t.Recipes.GetRecipe((int)RECIPE.StonePickaxe)!;
+        Assert.NotEmpty(stone);
+        NoFaults("stone pickaxe needs more than the tutorial provides", stone.Where(kv => kv.Value > tutorial.GetValueOrDefault(kv.Key))
+            .Select(kv => $"{kv.Key} {kv.Value}"));
+        // ... and later only from what digging brings, so a worker never waits for a battle to get one.
+        NoFaults("stone pickaxe ingredient that digging does not bring", stone.Keys.Where(i => !Digs(0).Contains(i)).Select(i => i.ToString()));
         NoFaults("recipe without an ingredient", Enum.GetValues<RECIPE>().Where(r => t.Ingredients(r).Count == 0).Select(r => $"row {(int)r} {r}"));
         // The reader skips names it does not know, which would make a recipe silently cheaper.
         NoFaults("ingredient that is not an item", RawIngredients().SelectMany(r => r.entries

@@ -41,6 +41,7 @@ public sealed class Play
     readonly double[] digCarry = new double[9];
 
     public double IdleWorkerSeconds, IdleWorkerSecondsAfter11;
+    public readonly double[] PickaxeSeconds = new double[7];
     public readonly List<StageVisit> Visits = new();
     public readonly List<(double t, double dug, double battle, double offer, double start)> Ledger = new();
     public readonly List<(double t, string what)> Events = new();
@@ -118,6 +119,7 @@ public sealed class Play
             var (pickaxe, end) = workers[w];
             double digging = Math.Max(0, Math.Min(seconds, end - (Time - seconds)));
             if (digging <= 0) continue;
+            PickaxeSeconds[(int)pickaxe] += digging;
             double fast = SpeedUp ? digging : 0;
             digCarry[w] += fast / 0.2 + (digging - fast) / 0.4;
             while (digCarry[w] >= 1)

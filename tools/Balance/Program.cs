@@ -62,34 +62,42 @@ public static class Program
     {
         Console.WriteLine($"Idle worker-minutes for want of a pickaxe: {Median(plays.Select(p => p.IdleWorkerSeconds / 60)):F1} in all, " +
                           $"{Median(plays.Select(p => p.IdleWorkerSecondsAfter11 / 60)):F1} after 1_1 was cleared (median per run)");
+        var use = Enumerable.Range(0, 7).Select(k => plays.Sum(p => p.PickaxeSeconds[k])).ToArray();
+        double all = Math.Max(1, use.Sum());
+        Console.WriteLine("Worker time by pickaxe: " + string.Join(", ", Enumerable.Range(0, 7).Where(k => use[k] > 0)
+            .Select(k => $"{(RECIPE)k} {use[k] / all:P0}")));
         var hires = plays.SelectMany(p => p.Events.Where(e => e.what.StartsWith("hire", StringComparison.Ordinal)))
             .GroupBy(e => e.what).OrderBy(g => g.Key).Select(g => $"{g.Key} at {Median(g.Select(e => e.t)) / 60:F0} min");
         Console.WriteLine("Hires (median): " + string.Join(", ", hires));
     }
 
+    // Each run's own first try at a stage, replayed many times with that run's level and gear.
     static void Stages(Tables tables, List<Play> plays, int runs)
     {
         var sim = new BattleSim(tables);
-        Console.WriteLine($"Stages at the first try of the median run ({runs} battles each with its level and gear):");
-        Console.WriteLine("| stage | first try | level | HP/Atk/Def/Spd | win | HP left | dies before acting | hits per kill | worst hit / HP | tries |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        int per = Math.Max(1, runs / plays.Count);
+        Console.WriteLine($"Stages at each run's first try ({per} battles per run with the level and gear of that moment; medians and means over the runs):");
+        Console.WriteLine("| stage | enemy level | first try | player level | HP/Atk/Def/Spd | win | HP left | dies before acting | hits per kill | worst hit / HP | tries |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         for (int s = 0; s < tables.Stages.Count; s++)
         {
-            var visits = plays.Select(p => p.Visits.FirstOrDefault(v => v.Stage == s)).Where(v => v != null).Select(v => v!).OrderBy(v => v.FirstTry).ToList();
+            var visits = plays.Select(p => p.Visits.FirstOrDefault(v => v.Stage == s)).Where(v => v != null).Select(v => v!).ToList();
             if (visits.Count == 0) continue;
-            var v = visits[visits.Count / 2];
             var rng = new Random(s);
-            var results = Enumerable.Range(0, runs).Select(_ => sim.Play(s, v.Gear, rng)).ToList();
-            double win = results.Count(r => r.Won) / (double)runs;
-            double hp = results.Where(r => r.Won).Select(r => r.HpLeft / (double)v.Gear.HP).DefaultIfEmpty(0).Average();
-            double early = results.Count(r => r.DiedInFirstCycle) / (double)runs;
-            double hpk = results.Sum(r => r.PlayerHits) / (double)Math.Max(1, results.Sum(r => r.Kills));
-            double worst = results.Max(r => r.BiggestHitTaken) / (double)v.Gear.HP;
-            var g = v.Gear;
-            Console.WriteLine($"| {tables.Stages[s].Name} | {v.FirstTry / 60:F0} min | {g.Level} | {g.HP}/{g.Attack}/{g.Defense}/{g.Speed} | {win:P0} | {hp:P0} | {early:P0} | {hpk:F1} | {worst:P0} | {Median(visits.Select(x => (double)x.Attempts)):F0} |");
+            var all = visits.Select(v => (v, results: Enumerable.Range(0, per).Select(_ => sim.Play(s, v.Gear, rng)).ToList())).ToList();
+            double win = all.Average(a => a.results.Count(r => r.Won) / (double)per);
+            double hp = all.SelectMany(a => a.results.Where(r => r.Won).Select(r => r.HpLeft / (double)a.v.Gear.HP)).DefaultIfEmpty(0).Average();
+            double early = all.Average(a => a.results.Count(r => r.DiedInFirstCycle) / (double)per);
+            double hpk = all.Sum(a => a.results.Sum(r => r.PlayerHits)) / (double)Math.Max(1, all.Sum(a => a.results.Sum(r => r.Kills)));
+            double worst = all.Max(a => a.results.Max(r => r.BiggestHitTaken) / (double)a.v.Gear.HP);
+            var mid = visits.OrderBy(v => v.Gear.Level).ElementAt(visits.Count / 2);
+            var g = mid.Gear;
+            var row = tables.Stages[s];
+            string enemyLevel = row.Name is "1_1" or "1_2" ? "1" : $"{row.AverageLevel - 2}-{row.AverageLevel + 1}";
+            if (GameController.BossTable.TryGetValue(row.Name, out var boss)) enemyLevel += $", boss {boss.level}";
+            Console.WriteLine($"| {row.Name} | {enemyLevel} | {Median(visits.Select(v => v.FirstTry)) / 60:F0} min | {g.Level} | {g.HP}/{g.Attack}/{g.Defense}/{g.Speed} | {win:P0} | {hp:P0} | {early:P0} | {hpk:F1} | {worst:P0} | {Median(visits.Select(x => (double)x.Attempts)):F0} |");
         }
-        int reached = (int)Median(plays.Select(p => (double)p.Cleared));
-        Console.WriteLine($"Stages cleared by the end (median): {reached}");
+        Console.WriteLine($"Stages cleared by the end (median): {Median(plays.Select(p => (double)p.Cleared)):F0}");
     }
 
     static double Median(IEnumerable<double> xs)

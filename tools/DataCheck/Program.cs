@@ -175,9 +175,14 @@ public static class Program
         }
         if (result.TryGetValue(RECIPE.StonePickaxe, out var stone))
         {
-            bool exact = stone.Count == 3 && stone.GetValueOrDefault(ITEM.Rope) == 2
-                && stone.GetValueOrDefault(ITEM.WoodenBranch) == 1 && stone.GetValueOrDefault(ITEM.Stone) == 6;
-            if (!exact) Error("Recipe StonePickaxe: must be Rope 2, WoodenBranch 1, Stone 6 (the tutorial grant)");
+            // The tutorial crafts it from its grant (Rope 2, WoodenBranch 1) and six tapped stones.
+            var tutorial = new Dictionary<ITEM, int> { [ITEM.Rope] = 2, [ITEM.WoodenBranch] = 1, [ITEM.Stone] = 6 };
+            foreach (var (it, n) in stone)
+                if (n > tutorial.GetValueOrDefault(it))
+                    Error($"Recipe StonePickaxe: {it} {n} is more than the tutorial provides (Rope 2, WoodenBranch 1, Stone 6)");
+            // Workers would stand idle if the first pickaxe needed anything that digging does not bring.
+            foreach (var it in stone.Keys)
+                if (!Digs(0).Contains(it)) Error($"Recipe StonePickaxe: {it} is not dug by the stone pickaxe, so the first pickaxe runs out");
         }
         return result;
     }
@@ -215,7 +220,7 @@ public static class Program
         }
     }
 
-    record EnemyRow(ENEMY Id, ENEMY_STATE Kind, List<ITEM> Drops);
+    record EnemyRow(ENEMY Id, ENEMY_STATE Kind, List<ITEM> Drops, int Hp);
 
     static readonly Dictionary<ENEMY, ITEM> BossSpirit = new()
     {
@@ -257,12 +262,15 @@ public static class Program
             }
             if (drops.Count > 3) Error($"Enemy {id}: {drops.Count} drops; every listed item drops each time, keep it short");
             if (boss && !drops.Contains(BossSpirit[id])) Error($"Enemy {id}: must drop {BossSpirit[id]}");
-            result[id] = new EnemyRow(id, kind, drops);
+            result[id] = new EnemyRow(id, kind, drops, Int(f[2], out var hp) ? hp : 0);
         }
         return result;
     }
 
     static readonly int[] BossLevel = { 15, 28, 42, 57, 72 };
+
+    /// <summary>A battle stat from its table value: tribe × level × 234 / 100 + 5.</summary>
+    static int Stat(int tribe, int level) => tribe * level * 234 / 100 + 5;
 
     // Returns the enemy pool of each world (1..5), all its stages together.
     static Dictionary<int, List<List<ENEMY>>> CheckStages(List<string[]> rows, Dictionary<ENEMY, EnemyRow> enemies)
@@ -279,8 +287,6 @@ public static class Program
             if (!Int(f[1], out var lv) || lv < 1) { Error($"Dungeon {f[0]}: bad AverageLevel"); continue; }
             if (lv < prevLevel) Error($"Dungeon {f[0]}: level {lv} below the previous stage's {prevLevel}");
             prevLevel = lv;
-            if (s == 5 && lv + 2 > BossLevel[w - 1]) Error($"Dungeon {f[0]}: mobs (level {lv}) too close to the boss level {BossLevel[w - 1]}");
-            if (s == 1 && w > 1 && lv <= BossLevel[w - 2]) Error($"Dungeon {f[0]}: level {lv} not above the previous boss {BossLevel[w - 2]}");
             if (!Int(f[2], out var waves) || waves < 1) Error($"Dungeon {f[0]}: bad BattleNumber");
             if (!Int(f[3], out var n) || n < 1 || n > 4) Error($"Dungeon {f[0]}: AverageEnemyNumber must be 1..4");
             var pool = new List<ENEMY>();
@@ -291,6 +297,14 @@ public static class Program
                 pool.Add(e);
             }
             if (pool.Count == 0) Error($"Dungeon {f[0]}: empty pool");
+            // The boss levels are fixed by the game and may lie below the mobs': the boss's strength is in its
+            // stats, so its wave must outlast any mob of the stage at the stage's top level.
+            if (s == 5 && pool.Count > 0)
+            {
+                long bossHp = Bosses.Where(b => b.world == w).Sum(b => (long)Stat(enemies[b.boss].Hp, BossLevel[w - 1]));
+                long mobHp = pool.Max(e => (long)Stat(enemies[e].Hp, lv + 1));
+                if (bossHp < 2 * mobHp) Error($"Dungeon {f[0]}: the boss wave has {bossHp} HP, less than twice its toughest mob's {mobHp}");
+            }
             if (!pools.TryGetValue(w, out var list)) pools[w] = list = new();
             list.Add(pool);
         }
