@@ -33,8 +33,8 @@ public abstract class Character : Behaviour
     }
 
     /// <summary>
-    /// The base rule: defence soaks up damage, HP never drops below 0. The game's combatants hide this
-    /// with damage that is already final, so it is a fallback.
+    /// The base rule: defence soaks up damage, HP never drops below 0. The player and the enemies hide it
+    /// with their own <c>Damage</c>, whose damage is already final, so no battle call reaches this one.
     /// </summary>
     public virtual void Damage(int damage)
     {

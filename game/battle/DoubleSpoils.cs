@@ -10,13 +10,7 @@ public static class DoubleSpoils
 {
     public const string ButtonName = "Double";
 
-    /// <summary>The offer is granted at the tap.</summary>
-    public static void Grant()
-    {
-        UiSound.Play(SE.MENU_OPEN);
-        Double();
-    }
-
+    /// <summary>The doubling itself; the battle controller's <see cref="GameController.Double"/> runs it.</summary>
     public static void Double()
     {
         var spoils = GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindow>();
@@ -29,13 +23,16 @@ public static class DoubleSpoils
     }
 }
 
-/// <summary>On "Double": the tap goes to the battle controller's offer, or is granted here when there is no controller.</summary>
+/// <summary>On "Double": the tap goes to the battle controller's offer, which grants it at once.</summary>
 public sealed class DoubleButton : Behaviour
 {
+    public GameController? controller;
+
+    protected override void OnFirstFrame() => controller = GameMain.Controller();
+
     public void Click()
     {
         if (GetComponent<Button>() is { interactable: false }) return;
-        if (GameMain.Controller() is { } controller) controller.OfferDouble();
-        else DoubleSpoils.Grant();
+        if (controller.Exists()) controller!.OfferDouble();
     }
 }

@@ -5,7 +5,8 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// The home stage list: one banner per stage of the stage table; only unlocked stages show, stacked in table
-/// order with no gaps. Built once per home-scene visit.
+/// order with no gaps. Built once per home-scene visit. Its window, open button and banner template are
+/// built by the other half of this class, among the scene builders.
 /// </summary>
 public sealed partial class DungeonWindow : Behaviour
 {

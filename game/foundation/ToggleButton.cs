@@ -11,6 +11,7 @@ public sealed class ToggleButton : Behaviour
     public string ToggleKey = "";
     public BUTTON_STATE e_button_state;
     public SoundManager? soundManager;
+    public LocalPushTest? localPushTest;
 
     protected override void OnFirstFrame()
     {
@@ -27,6 +28,7 @@ public sealed class ToggleButton : Behaviour
         toggleButton = GetComponent<Button>();
         buttonText = transform.childCount > 0 ? transform.GetChild(0).gameObject.GetComponent<Text>() : null;
         soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
+        localPushTest = GameObject.Find(LocalPushTest.ObjectName)?.GetComponent<LocalPushTest>();
         isOn = StoredValue.ReadInt(ToggleKey, 1) == 1;
         UpdateButtonText();
         toggleButton?.onClick.AddListener(ToggleState);
@@ -40,13 +42,10 @@ public sealed class ToggleButton : Behaviour
         {
             case BUTTON_STATE.BGM: soundManager?.SetBGMMute(!isOn); break;
             case BUTTON_STATE.SE: if (soundManager != null) soundManager.seMute = !isOn; break;
-            case BUTTON_STATE.NOTIFICATION: NotificationCancel?.Invoke(); break;
+            case BUTTON_STATE.NOTIFICATION: if (localPushTest.Exists()) localPushTest!.CanselAll(); break;
         }
         UpdateButtonText();
     }
-
-    /// <summary>Cancels every scheduled notification; bound to the notification service once it exists.</summary>
-    public static Action? NotificationCancel;
 
     public void UpdateButtonText()
     {

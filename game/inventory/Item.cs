@@ -1,6 +1,6 @@
 namespace Ooiwa.Game;
 
-/// <summary>A name with a price and a quantity; kept for the data model, nothing creates it yet.</summary>
+/// <summary>A name with a price and a quantity, declared with the data model; nothing in the game creates or reads one.</summary>
 public sealed class Item
 {
     public string Name;

@@ -54,7 +54,7 @@ public class Pouch : Behaviour
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
         autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
         pos = new Vector2(InitialPosX, InitialPosY);
-        // A stand-in pouch (no scene parts) only takes the inventory's calls.
+        // Without its templates and container there is no grid to build; the syncs then find no rows and do nothing.
         if (parentObject == null || titlePrefab == null || iconPrefab == null) return;
         if (csvReader == null || itemManager == null)
         {

@@ -20,7 +20,9 @@ public readonly struct TribeValue
 
 /// <summary>
 /// The player's record (name, level, stats), the component of every worker on the home screen (digs the
-/// great stone while a pickaxe lasts, opens the pickaxe window when tapped) and the player's combatant.
+/// great stone while a pickaxe lasts, opens the pickaxe window when tapped) and the player's combatant, whose
+/// battle operations (<see cref="Damage"/>, <see cref="SkillConsumption"/>, <see cref="GetEquipData"/>,
+/// <see cref="UseDrug"/>) work on the battle stat block, not on the stored record.
 /// A worker's two keys are its object name N (the break time) and N + "Pickaxe" (the pickaxe's name).
 /// </summary>
 public sealed class Player : Character, INameHolder

@@ -38,16 +38,12 @@ public sealed class LocalPushTest : Behaviour
         LockScreenVisibility = LockScreenVisibility.Private,
     };
 
-    Action? cancelHook;
-
     protected override void OnFirstFrame()
     {
         GameObject.DontDestroyOnLoad(gameObject);
         CanselAll();
         StartRoutine(RequestNotificationPermission());
         Platform.Notifications?.RegisterChannel(Channel);
-        cancelHook = CanselAll;
-        ToggleButton.NotificationCancel = cancelHook;
     }
 
     /// <summary>Asks for the permission and waits while the question is open; the answer is not used.</summary>
@@ -129,9 +125,4 @@ public sealed class LocalPushTest : Behaviour
     }
 
     protected override void OnReturn() => CanselAll();
-
-    protected override void OnDestroyed()
-    {
-        if (ToggleButton.NotificationCancel == cancelHook) ToggleButton.NotificationCancel = null;
-    }
 }

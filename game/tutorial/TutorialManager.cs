@@ -82,7 +82,7 @@ public sealed class TutorialManager : Behaviour
     public int state;
     public int nextState;
 
-    /// <summary>Where a raised object came from; the home canvas's order changes as features land, so it is read at the lift.</summary>
+    /// <summary>Where a raised object came from, read at the lift rather than assumed, so any order of the home canvas's children is put back as it was.</summary>
     public readonly record struct Place(Transform obj, Transform? parent, int index, Vector3 localPosition);
 
     /// <summary>

@@ -154,6 +154,46 @@ public sealed class BattleCoreTurnTests : BattleCoreFixture
         Assert.IsType<DeadChackState>(C.currentState);
     }
 
+    /// <summary>
+    /// The slow skills through the whole machine from the command on: their preparation plays at once, their
+    /// blow lands after the wait, and a tap on another enemy during the wait takes the single-target blow there.
+    /// </summary>
+    [Theory]
+    [InlineData(SKILL.FLASH_BREAK, 0.5f, SE.ZANGEKI)]
+    [InlineData(SKILL.OVER_CRASH, 1f, SE.OVER_CRASH)]
+    public void A_slow_skill_lands_after_its_wait_on_the_enemy_marked_when_it_lands(SKILL skill, float wait, SE preparation)
+    {
+        Battle("1_3");
+        var first = AddEnemy(ENEMY.Slime, 1, -150);
+        var second = AddEnemy(ENEMY.Slime, 1, 150);
+        foreach (var x in new[] { first, second })
+        {
+            x.hp = x.maxHP = 1_000_000;
+            x.attack = 0;
+        }
+        Marker.element = 0;
+        int formula = PlayerAttackState.DamageCalculation(ThePlayer.level, ThePlayer.GetEquipData().Attack, first.defense);
+        C.SetSkill(skill, 0);
+        C.Action();
+        RunUntil(Is<PlayerAttackState>, 10);
+        Frames(1);
+        Assert.IsType<NoneState>(C.currentState);
+        Assert.Equal(1, Played(preparation));
+
+        second.Click();
+        Assert.Equal(1, Marker.element);
+        Frames((int)MathF.Round(wait / Step) - 2);
+        Assert.IsType<NoneState>(C.currentState);
+        Assert.Equal((1_000_000, 1_000_000), (first.hp, second.hp));
+        Assert.Equal(0, Played(SE.REVENGE));
+
+        // Within a few frames of the wait: the delayed change, then the damage state in the frame after it.
+        RunUntil(() => second.hp < 1_000_000, 6);
+        Assert.Equal(1, Played(SE.REVENGE));
+        if (skill == SKILL.FLASH_BREAK) Assert.Equal((0, (int)(formula * 1.5f)), (1_000_000 - first.hp, 1_000_000 - second.hp));
+        else Assert.Equal((formula, formula), (1_000_000 - first.hp, 1_000_000 - second.hp));
+    }
+
     [Fact]
     public void Over_crash_hits_every_living_enemy_with_the_number_worked_against_the_marked_one()
     {

@@ -117,6 +117,46 @@ public sealed class BattleUiEntryTests : BattleUiFixture
         else Assert.NotNull(GameObject.Find(DungeonWindow.CanvasName));
     }
 
+    bool MusicPlaying(string clip) => audio.Voices.Any(v => v.Clip.name == clip && v.Playing);
+
+    static float Alpha(string name) => GameObject.Find(name)!.GetComponent<Image>()!.color.a;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_a_battle_shows_its_result_plays_its_music_and_opens_the_retry_overlay(bool win)
+    {
+        EnterBattle();
+        Spoils.AddSopilMaterial(ITEM.SlimeBall);
+        Assert.Equal(0f, Alpha("RetryButton"));
+        if (win) WinBattle();
+        else LoseBattle();
+        // Every fade of the result has ended, the marker's half second the longest.
+        Seconds(0.6f);
+
+        Assert.True(MusicPlaying(win ? "WIN" : "LOSE"));
+        Assert.False(MusicPlaying(win ? "LOSE" : "WIN"));
+        Assert.False(MusicPlaying("GAME"));
+        if (win) Assert.NotEqual("GameOver!!", TextOf("RetryText").text);
+        else Assert.Equal("GameOver!!", TextOf("RetryText").text);
+        Assert.Equal(1f, TextOf("RetryText").color.a, 3);
+        // The overlay and its two ways on are shown and take taps.
+        foreach (var name in new[] { "RetryButton", "HomeButton" })
+        {
+            Assert.Equal(1f, Alpha(name), 3);
+            Assert.True(GameObject.Find(name)!.GetComponent<Image>()!.raycastTarget, name);
+        }
+        // Only a win offers the doubling, stores the tally, opens the spoils and fades the marker.
+        Assert.Equal(win, GameObject.Find("Double") != null);
+        Assert.Equal(win ? 1 : 0, Items.GetPossession(ITEM.SlimeBall));
+        Assert.Equal(win ? 0.8f : 0f, Alpha("MaterialScrollViewBack"), 3);
+        Assert.Equal(win ? 0f : 1f, Alpha(TargetAlignment.ObjectName), 3);
+
+        // The battle is over: nothing more happens.
+        Seconds(5f);
+        Assert.IsType<NoneState>(Controller.currentState);
+    }
+
     [Fact]
     public void The_result_buttons_carry_retry_home_and_the_doubling()
     {

@@ -29,6 +29,53 @@ public abstract class BattleUiFixture : HomeFixture
         if (firstFrame) Frames(1);
     }
 
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="max"/>.</summary>
+    protected static void RunUntil(Func<bool> done, string what, int max = 3000)
+    {
+        for (int i = 0; i < max; i++)
+        {
+            if (done()) return;
+            Frames(1);
+        }
+        throw new Xunit.Sdk.XunitException("never reached: " + what);
+    }
+
+    static void AwaitCommand() => RunUntil(() => Controller.currentState is StayAutoState, "the command wait");
+
+    /// <summary>
+    /// Wins the battle through its own turns. At each command wait the wave's enemies are felled with their
+    /// drops counted as done, so the tally holds only what the test put in; the attack button then plays the
+    /// turn whose death check clears the wave, and the machine goes on to the next wave or to its end.
+    /// </summary>
+    protected static void WinBattle()
+    {
+        var c = Controller;
+        for (int wave = 0; wave < c.battleNum; wave++)
+        {
+            AwaitCommand();
+            for (int i = 0; i < c.enemys.Count; i++)
+            {
+                c.enemys[i].Damage(c.enemys[i].hp);
+                c.enemyDeadChack[i] = true;
+            }
+            Get<Button>("AttackButton").onClick.Invoke();
+        }
+        RunUntil(() => c.stageValue == c.battleNum && c.currentState is NoneState, "the end of the battle");
+        Frames(1);
+    }
+
+    /// <summary>Loses the first wave through its own turns: the player hits for 2 and falls to the first enemy blow.</summary>
+    protected static void LoseBattle()
+    {
+        var c = Controller;
+        AwaitCommand();
+        var block = ThePlayer.GetEquipData();
+        (block.HP, block.Attack, block.Defense) = (1, 0, 0);
+        Get<Button>("AttackButton").onClick.Invoke();
+        RunUntil(() => c.isGameOver && c.currentState is NoneState, "the defeat");
+        Frames(1);
+    }
+
     /// <summary>Runs scaled seconds of game time at the fixed step.</summary>
     protected static void Seconds(float s) => Frames((int)MathF.Round(s / Step));
 

@@ -51,6 +51,35 @@ public sealed class BattleUiPanelTests : BattleUiFixture
         Assert.Equal(name, TextOf("NameText").text);
     }
 
+    /// <summary>
+    /// The player's own battle operations, not the combatant base rule: the damage arrives final (no defence
+    /// taken off, no death hook), lands on the battle block rather than the stored record, and every change shows on the panel.
+    /// </summary>
+    [Fact]
+    public void The_players_damage_skill_cost_and_potions_change_its_battle_block_and_show_on_the_panel()
+    {
+        EnterBattle(setup: () => Prefs.SetInt("Defense", 100000));
+        var block = ThePlayer.GetEquipData();
+        Assert.Same(ThePlayer.equipData, block);
+        int max = block.HP, maxSp = block.SP, record = ThePlayer.hp;
+
+        ThePlayer.Damage(50);
+        Assert.Equal(max - 50, block.HP);
+        Assert.Equal(record, ThePlayer.hp);
+        Assert.Equal($"{max - 50}/{max}", TextOf("HPValueText").text);
+
+        ThePlayer.SkillConsumption(maxSp + 10);
+        Assert.Equal($"-10/{maxSp}", TextOf("SPValueText").text);
+
+        ThePlayer.UseDrug(new DrugData(RECIPE.SmallEmeraldDrug, "", "", 20, 1f, DRUG.HP));
+        Assert.Equal($"{max - 30}/{max}", TextOf("HPValueText").text);
+
+        ThePlayer.Damage(max - 30);
+        Assert.Equal((0, true), (block.HP, ThePlayer.isDead));
+        Assert.Equal($"0/{max}", TextOf("HPValueText").text);
+        Assert.DoesNotContain(log.Entries, e => e.Message.EndsWith(" is dead.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(50, 100, 0.5f)]
     [InlineData(100, 100, 1f)]

@@ -52,7 +52,6 @@ public abstract class CloudFixture : HomeFixture
         base.Dispose();
         Platform.Backend = null;
         Platform.Notifications = null;
-        ToggleButton.NotificationCancel = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

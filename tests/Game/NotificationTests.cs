@@ -167,46 +167,48 @@ public sealed class NotificationTests : CloudFixture
         Assert.DoesNotContain(Errors, e => e.Contains(nameof(LocalPushTest)));
     }
 
-    /// <summary>A permission question that stays open until the test answers it; counts how often it is read.</summary>
-    sealed class PendingPermission : INotificationService
+    /// <summary>The desktop service, but its permission question stays open until the test answers it.</summary>
+    sealed class OpenQuestion : INotificationService
     {
-        public readonly CountingRequest request = new();
-        public void RegisterChannel(NotificationChannel channel) { }
-        public void CancelAll() { }
-        public int Schedule(GameNotification notification, string channelId) => 1;
-        public PermissionRequest RequestPermission() { request.created++; return request.Request; }
-        public IReadOnlyList<ScheduledNotification> Scheduled => Array.Empty<ScheduledNotification>();
+        readonly INotificationService inner;
+        public readonly PermissionRequest request = new(PermissionStatus.RequestPending);
+        public int asked;
+        public OpenQuestion(INotificationService inner) { this.inner = inner; }
+        public void RegisterChannel(NotificationChannel channel) => inner.RegisterChannel(channel);
+        public void CancelAll() => inner.CancelAll();
+        public int Schedule(GameNotification notification, string channelId) => inner.Schedule(notification, channelId);
+        public PermissionRequest RequestPermission() { asked++; return request; }
+        public IReadOnlyList<ScheduledNotification> Scheduled => inner.Scheduled;
     }
 
-    sealed class CountingRequest
+    /// <summary>
+    /// The start asks once; the reminders do not wait for the answer and do not depend on it, and a refusal
+    /// is not reported.
+    /// </summary>
+    [Theory]
+    [InlineData(PermissionStatus.Allowed)]
+    [InlineData(PermissionStatus.Denied)]
+    [InlineData(PermissionStatus.DeniedDontAskAgain)]
+    [InlineData(PermissionStatus.BlockedForApp)]
+    public void Neither_an_open_permission_question_nor_its_answer_changes_the_reminders(PermissionStatus answer)
     {
-        public int created;
-        public readonly PermissionRequest Request = new(PermissionStatus.RequestPending);
-    }
-
-    [Fact]
-    public void The_permission_routine_waits_a_frame_at_a_time_while_the_question_is_open()
-    {
-        var service = new PendingPermission();
+        var service = new OpenQuestion(notifications);
         Platform.Notifications = service;
+        SetLocal(2026, 1, 31, 10, 0);
         StartGame();
-        var routine = Push.StartRoutine(Push.RequestNotificationPermission());
         Frames(5);
-        Assert.False(routine.IsDone);
+        Assert.Equal(1, service.asked);
+        Assert.True(notifications.Channels.ContainsKey(LocalPushTest.ChannelId));
+        Runtime.Background();
+        Assert.Equal(5, notifications.Scheduled.Count);
+        Runtime.Return();
 
-        service.request.Request.Status = PermissionStatus.Denied;
-        Frames(1);
-        Assert.True(routine.IsDone);
-        // One request from the start and one from this test; a refusal is not reported.
-        Assert.Equal(2, service.request.created);
+        service.request.Status = answer;
+        Frames(5);
+        Runtime.Background();
+        Assert.Equal(5, notifications.Scheduled.Count);
+        Assert.Equal(1, service.asked);
         Assert.Empty(Errors);
-    }
-
-    [Fact]
-    public void On_the_desktop_the_permission_is_granted_at_once()
-    {
-        StartGame();
-        Assert.Equal(PermissionStatus.Allowed, notifications.RequestPermission().Status);
-        Assert.True(Push.StartRoutine(Push.RequestNotificationPermission()).IsDone);
+        Assert.Empty(Warnings);
     }
 }

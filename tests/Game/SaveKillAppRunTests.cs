@@ -39,10 +39,15 @@ public sealed class SaveKillAppRunTests(ITestOutputHelper report) : AppRunFixtur
             Text(s, "PlayerPickaxe") == "StonePickaxe" && Text(s, "Player") != "" && Int(s, "StonePickaxe") == 0)),
         "sale" => new("save-sale.script", "sale", "{" + Returning + ",\"Stone\":10,\"StoneisAcquired\":1}", s => Of(
             Int(s, "Stone") == 10 && Text(s, GoldManager.CurrencyKey) == "20000",
-            Int(s, "Stone") == 8 && Text(s, GoldManager.CurrencyKey) == "20010")),
-        "craft" => new("save-craft.script", "craft", "{" + Returning + ",\"Rope\":3,\"WoodenBranch\":1,\"Stone\":7,\"StonePickaxeMemo\":1}", s => Of(
-            (Int(s, "Rope"), Int(s, "WoodenBranch"), Int(s, "Stone"), Int(s, "StonePickaxe")) == (3, 1, 7, 0),
-            (Int(s, "Rope"), Int(s, "WoodenBranch"), Int(s, "Stone"), Int(s, "StonePickaxe")) == (1, 0, 1, 1))),
+            Int(s, "Stone") == 8 && Text(s, GoldManager.CurrencyKey) == (20000 + 2 * Shipped("Item", "Stone", 2) is var g ? g.ToString() : ""))),
+        "craft" => new("save-craft.script", "craft", "{" + Returning + ",\"Rope\":3,\"WoodenBranch\":1,\"Stone\":7,\"StonePickaxeMemo\":1}", s =>
+        {
+            // Whatever the shipped recipe takes of the seeded materials.
+            var need = StonePickaxeIngredients();
+            (int, int, int, int) Held() => (Int(s, "Rope"), Int(s, "WoodenBranch"), Int(s, "Stone"), Int(s, "StonePickaxe"));
+            int Used(string item) => need.TryGetValue(item, out var n) ? n : 0;
+            return Of(Held() == (3, 1, 7, 0), Held() == (3 - Used("Rope"), 1 - Used("WoodenBranch"), 7 - Used("Stone"), 1));
+        }),
         // Stage 1-5: its boss mark, the next stage's unlock, the boss's first-defeat pickaxe memo and the spoils.
         "boss" => new("save-boss.script", "battle", "{" + Returning + ",\"Dungeon5\":1,\"isAuto\":1,\"Level\":500,\"HP\":999999," +
                                                      "\"SP\":99999,\"Attack\":999999,\"Defense\":99999,\"Speed\":99999}", s =>
@@ -55,6 +60,16 @@ public sealed class SaveKillAppRunTests(ITestOutputHelper report) : AppRunFixtur
         }),
         _ => throw new ArgumentException(name),
     };
+
+    static string[] ShippedRow(string table, string id) =>
+        File.ReadAllLines(Path.Combine(Ooiwa.Tests.EngineFixture.ShippedResources, table + ".csv"))
+            .Select(l => l.Split(',')).First(f => f.Contains(id));
+
+    static long Shipped(string table, string id, int column) => long.Parse(ShippedRow(table, id)[column]);
+
+    static Dictionary<string, int> StonePickaxeIngredients() =>
+        ShippedRow("Recipe", "StonePickaxe")[^1].Trim('{', '}').Split('+')
+            .Select(e => e.Split(':')).ToDictionary(e => e[0], e => int.Parse(e[1]));
 
     static void Seed(string dir, string json)
     {

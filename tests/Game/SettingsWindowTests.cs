@@ -1,5 +1,6 @@
 using Ooiwa.Engine;
 using Ooiwa.Game;
+using Ooiwa.Services;
 using Xunit;
 
 namespace Ooiwa.Tests.Game;
@@ -51,17 +52,27 @@ public class SettingsWindowTests : HomeFixture
     [Fact]
     public void The_notification_toggle_cancels_the_reminders_at_every_press()
     {
-        StartGame();
-        int cancels = 0;
-        var before = ToggleButton.NotificationCancel;
-        ToggleButton.NotificationCancel = () => cancels++;
+        var service = new CancelCounter();
+        Platform.Notifications = service;
         try
         {
+            StartGame();
             OpenSettings();
+            int before = service.cancels;
             Tap(ScreenCentre("NotificationButton"));
             Tap(ScreenCentre("NotificationButton"));
-            Assert.Equal((2, "ON", 1), (cancels, Caption("NotificationButton"), Prefs.GetInt("Notification", 0)));
+            Assert.Equal((2, "ON", 1), (service.cancels - before, Caption("NotificationButton"), Prefs.GetInt("Notification", 0)));
         }
-        finally { ToggleButton.NotificationCancel = before; }
+        finally { Platform.Notifications = null; }
+    }
+
+    sealed class CancelCounter : INotificationService
+    {
+        public int cancels;
+        public void RegisterChannel(NotificationChannel channel) { }
+        public void CancelAll() => cancels++;
+        public int Schedule(GameNotification notification, string channelId) => -1;
+        public PermissionRequest RequestPermission() => new(PermissionStatus.Allowed);
+        public IReadOnlyList<ScheduledNotification> Scheduled => Array.Empty<ScheduledNotification>();
     }
 }

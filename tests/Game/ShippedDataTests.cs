@@ -76,7 +76,10 @@ public class ShippedDataTests : EngineFixture
             foreach (var f in Directory.GetFiles(ShippedResources, "*.csv")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
             File.AppendAllText(Path.Combine(dir, "Item.csv"), "\n");
             var recipe = Path.Combine(dir, "Recipe.csv");
-            File.WriteAllText(recipe, File.ReadAllText(recipe).Replace("{Rope:2", "{Rope:0"));
+            // The stone pickaxe's first ingredient, whatever it is, with a count of zero.
+            var lines = File.ReadAllText(recipe).Split('\n');
+            lines[1] = System.Text.RegularExpressions.Regex.Replace(lines[1], @"\{(\w+):\d+", "{$1:0");
+            File.WriteAllText(recipe, string.Join('\n', lines));
 
             var (errors, _) = DataCheckTool::Ooiwa.DataCheck.Program.Check(dir);
             Assert.Contains(errors, e => e.Contains("Item: line break after the last row"));

@@ -1,5 +1,6 @@
 using Ooiwa.Engine;
 using Ooiwa.Game;
+using Ooiwa.Services;
 using Xunit;
 
 namespace Ooiwa.Tests.Game;
@@ -78,11 +79,13 @@ public class SoundTests : EngineFixture
     [Fact]
     public void TogglesStartOnWithoutPreferencesAndWriteWithoutFlushing()
     {
-        var cancels = 0;
-        ToggleButton.NotificationCancel = () => cancels++;
+        var service = new CancelCounter();
+        Platform.Notifications = service;
         try
         {
-            Boot();
+            Boot(() => new GameObject(LocalPushTest.ObjectName).AddComponent<LocalPushTest>());
+            // The reminders' own start withdraws everything once.
+            Assert.Equal(1, service.cancels);
             Assert.Equal(new[] { "ON", "ON", "ON" }, new[] { "BGMButton", "SEButton", "NotificationButton" }.Select(Caption));
             Assert.False(sound.GetSEMute());
 
@@ -99,10 +102,20 @@ public class SoundTests : EngineFixture
 
             Toggle("NotificationButton").ToggleState();
             Toggle("NotificationButton").ToggleState();
-            Assert.Equal(2, cancels);
+            Assert.Equal(3, service.cancels);
             Assert.Equal(1, Prefs.GetInt("Notification"));
         }
-        finally { ToggleButton.NotificationCancel = null; }
+        finally { Platform.Notifications = null; }
+    }
+
+    sealed class CancelCounter : INotificationService
+    {
+        public int cancels;
+        public void RegisterChannel(NotificationChannel channel) { }
+        public void CancelAll() => cancels++;
+        public int Schedule(GameNotification notification, string channelId) => -1;
+        public PermissionRequest RequestPermission() => new(PermissionStatus.Allowed);
+        public IReadOnlyList<ScheduledNotification> Scheduled => Array.Empty<ScheduledNotification>();
     }
 
     [Fact]

@@ -16,13 +16,8 @@ public sealed class SpoilsTests : BattleUiFixture
 
     static List<GameObject> Built(RectTransform container) => container.children.Select(c => c.gameObject).ToList();
 
-    /// <summary>What the end of a won battle does with the tally, then the window opening.</summary>
-    static void Win()
-    {
-        foreach (var (item, n) in Spoils.GetSpoilMaterialDic()) Items.Add(item, n);
-        foreach (var recipe in Spoils.GetSpoilRecipeDic().Keys) Items.AddRecipeMemo(recipe);
-        Get<SpoilsWindowEase>(SpoilsWindow.CanvasName).Open();
-    }
+    /// <summary>The battle played to its win; its end stores the tally and opens the spoils window.</summary>
+    static void Win() => WinBattle();
 
     [Fact]
     public void The_tally_counts_each_kind_once_in_first_drop_order()
@@ -124,6 +119,8 @@ public sealed class SpoilsTests : BattleUiFixture
     {
         EnterBattle();
         Win();
+        Frames(AfterFades);
+        Assert.Equal(0.8f, GameObject.Find("MaterialScrollViewBack")!.GetComponent<Image>()!.color.a, 3);
         Assert.Empty(Built(Spoils.materialParentObject!));
         Assert.Empty(Built(Spoils.recipeParentObject!));
         DoubleOffer.onClick.Invoke();
