@@ -36,7 +36,15 @@ public static class Prefs
         values.Clear();
         filePath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-        if (TryLoad(filePath, out var damaged)) return;
+        // A folder where a save writes its temp file would make every save fail.
+        var tmp = filePath + ".tmp";
+        if (Directory.Exists(tmp)) Log.Error($"A folder stands where the preferences are written ({Path.GetFileName(tmp)}); {SetAside(tmp)}");
+        if (TryLoad(filePath, out var damaged))
+        {
+            // Likewise where the last good copy goes.
+            if (Directory.Exists(BackupPath!)) Log.Error($"A folder stands where the last good copy of the preferences goes; {SetAside(BackupPath!)}");
+            return;
+        }
         var bak = BackupPath!;
         if (Present(bak))
         {

@@ -151,6 +151,28 @@ public class PrefsTests : EngineFixture
         Assert.True(File.Exists(File_));
     }
 
+    [Theory]
+    [InlineData(".bak")]
+    [InlineData(".tmp")]
+    public void AFolderWhereASaveWritesIsSetAsideSoSavesGoOn(string suffix)
+    {
+        Prefs.UseFile(File_);
+        Prefs.SetInt("Stone", 1);
+        Prefs.Save();
+        Directory.CreateDirectory(File_ + suffix);
+
+        Prefs.UseFile(File_);
+        Assert.Equal(1, Prefs.GetInt("Stone"));
+        Assert.Single(Errors, e => e.Contains("A folder stands where"));
+        Prefs.SetInt("Stone", 2);
+        Prefs.Save();
+        Prefs.Save();
+        Assert.DoesNotContain(Errors, e => e.Contains("Saving preferences failed"));
+        Prefs.UseFile(File_);
+        Assert.Equal(2, Prefs.GetInt("Stone"));
+        Assert.True(File.Exists(File_ + ".bak"));
+    }
+
     [Fact]
     public void NumbersPast32BitsAreKeptAsTheirTextAndOtherKindsAreSkipped()
     {
