@@ -192,14 +192,8 @@ public sealed class BonusTests : WorkerFixture
         Action<bool, bool> set = null!;
         Start(() =>
         {
-            // The home scene's own tutorial when it has one; else a stand-in under that name.
-            if (GameObject.Find("TutorialManager")?.GetComponent<TutorialManager>() is { } real)
-                set = (main, pouch) => (real.isTutorial, real.isPouchTutorial) = (main, pouch);
-            else
-            {
-                var fake = new GameObject("TutorialManager").AddComponent<BonusTutorial>();
-                set = (main, pouch) => (fake.tutorial, fake.pouchTutorial) = (main, pouch);
-            }
+            var tutorial = Get<TutorialManager>(TutorialManager.ObjectName);
+            set = (main, pouch) => (tutorial.isTutorial, tutorial.isPouchTutorial) = (main, pouch);
         });
         set(false, true);
         for (int i = 0; i < 8; i++)
@@ -246,12 +240,4 @@ public sealed class BonusTests : WorkerFixture
     {
         Assert.Equal(gold, Bonus.GoldFor(x));
     }
-}
-
-/// <summary>Stands in for the tutorial with both of its flags.</summary>
-public sealed class BonusTutorial : Behaviour
-{
-    public bool tutorial, pouchTutorial;
-    public bool GetIsTutorial() => tutorial;
-    public bool GetIsPouchTutorial() => pouchTutorial;
 }

@@ -80,6 +80,19 @@ public sealed class EquipWindowTests : HomeFixture
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void Wearing_a_piece_shows_its_bonus_on_the_status_window_at_once()
+    {
+        Crafted(RECIPE.WA_22, 1);
+        StartGame();
+        var hpBonus = Get<Text>("StatBonus_0");
+        Assert.Equal("(+0)", hpBonus.text);
+        OpenSlot("EquipSlotHead");
+        Tap(ScreenCentre(List.objs[0]));
+        Assert.Equal("(+" + Equip.GetEquipData().HP + ")", hpBonus.text);
+        Assert.NotEqual("(+0)", hpBonus.text);
+    }
+
     [Theory]
     [InlineData("EquipSlotRight", RECIPE_STATE.WEAPON, "武器")]
     [InlineData("EquipSlotLeft", RECIPE_STATE.SHIELD, "盾")]

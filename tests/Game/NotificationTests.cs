@@ -105,6 +105,19 @@ public sealed class NotificationTests : CloudFixture
     }
 
     [Fact]
+    public void Each_workers_attach_reports_its_pickaxe_so_the_reminder_follows_the_one_attached_last()
+    {
+        SetLocal(2026, 1, 31, 10, 0);
+        Prefs.SetInt("HireLevel", 2);
+        StartGame();
+        Get<Player>("Player").AttackPicxaxe(300, RECIPE.StonePickaxe);
+        Get<Player>("Player2").AttackPicxaxe(5, RECIPE.StonePickaxe);
+        Assert.Equal("2026/01/31 10:05:00", Prefs.GetString("FireTime"));
+        Runtime.Background();
+        Assert.Contains(("つるはしが壊れました！", Local(31, 10, 5)), Schedule());
+    }
+
+    [Fact]
     public void With_notifications_off_going_to_the_background_schedules_nothing()
     {
         SetLocal(2026, 1, 31, 10, 0);
