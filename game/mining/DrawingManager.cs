@@ -7,6 +7,7 @@ namespace Ooiwa.Game;
 /// Offline earnings: keeps the moment the player left ("PauseTime", with the balance of that moment in
 /// "GoldCollect") and, at the home start and at every return from the background, simulates the digs every
 /// worker made meanwhile, stores them and opens the offline window when the absence was over three minutes.
+/// While the home plays, every save moves "PauseTime" to its own instant: the play it holds is never paid again.
 /// </summary>
 public sealed class DrawingManager : Behaviour
 {

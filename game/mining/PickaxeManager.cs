@@ -177,8 +177,8 @@ public sealed class PickaxeManager : Behaviour
         digSpeedUpEndTime = Clock.UtcNow.AddMinutes(minutes);
         foreach (var p in players)
             if (p.Exists()) p.SetAnimationSpeed(SpeedUpRate);
+        // Saved by the bonus grant that gives it.
         Prefs.SetString(SpeedUpKey, DateTimeToString(digSpeedUpEndTime, DateText.Format));
-        Prefs.Save();
         isDigSpeedUp = true;
     }
 

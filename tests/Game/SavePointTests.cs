@@ -72,6 +72,10 @@ public sealed class SavePointTests : WorkerFixture
         ["bonus material"] = (() => Get<Bonus>(Bonus.ObjectName).adChackBonusData =
                 new BonusData { e_bonus = BONUS.MATERIAL, item = ITEM.Iron, matCount = 30 },
             new[] { "Iron", "IronisAcquired" }, () => Get<Bonus>(Bonus.ObjectName).GrantOffer()),
+        ["bonus gold"] = (() => Get<Bonus>(Bonus.ObjectName).adChackBonusData = new BonusData { e_bonus = BONUS.GOLD, gold = 5000 },
+            new[] { GoldManager.CurrencyKey }, () => Get<Bonus>(Bonus.ObjectName).GrantOffer()),
+        ["bonus speed-up"] = (() => Get<Bonus>(Bonus.ObjectName).adChackBonusData = new BonusData { e_bonus = BONUS.SPEED_UP, minutes = 5 },
+            new[] { PickaxeManager.SpeedUpKey }, () => Get<Bonus>(Bonus.ObjectName).GrantOffer()),
         ["equip"] = (() => { }, new[] { RECIPE_STATE.WEAPON.ToString() },
             () => Get<EquipManager>("EquipManager").SetEquip(RECIPE_STATE.WEAPON, RECIPE.WA_0)),
     };
@@ -84,6 +88,8 @@ public sealed class SavePointTests : WorkerFixture
     [InlineData("craft")]
     [InlineData("skill")]
     [InlineData("bonus material")]
+    [InlineData("bonus gold")]
+    [InlineData("bonus speed-up")]
     [InlineData("equip")]
     public void A_step_is_saved_once_and_no_save_during_it_holds_only_part_of_it(string name)
     {
