@@ -30,6 +30,27 @@ static partial class NativeSdl
     static extern IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
     [DllImport(Lib, EntryPoint = "SDL_SetWindowIcon")] static extern void SetWindowIconNative(IntPtr window, IntPtr surface);
     [DllImport(Lib, EntryPoint = "SDL_FreeSurface")] static extern void FreeSurface(IntPtr surface);
+    [DllImport(Lib, EntryPoint = "SDL_ShowSimpleMessageBox")]
+    static extern int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title,
+        [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+
+    const uint MessageBoxError = 0x10;
+
+    /// <summary>
+    /// A small error box with one button, before any window exists. It waits for the click, but never longer
+    /// than <paramref name="timeout"/>: the caller exits then and the box goes with the process.
+    /// </summary>
+    public static void ShowError(string title, string message, TimeSpan timeout)
+    {
+        if (broken) return;
+        var box = new Thread(() =>
+        {
+            try { ShowSimpleMessageBox(MessageBoxError, title, message, IntPtr.Zero); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; }
+        }) { IsBackground = true };
+        box.Start();
+        box.Join(timeout);
+    }
 
     [DllImport(Lib, EntryPoint = "SDL_GetWindowFlags")] static extern uint GetWindowFlagsNative(IntPtr window);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);

@@ -8,6 +8,16 @@ public static class Program
     public const string BootScene = "PreLoad";
     public const string NoSceneMessage = "No scene named \"PreLoad\" is registered; nothing to show.";
 
+    /// <summary>The exit code of a start refused because another game holds the data folder.</summary>
+    public const int AlreadyRunningExit = 3;
+
+    static string AlreadyRunning(string dir) => $"the game is already running with the data folder {dir}.";
+
+    // A box waits for a click, so only where nobody reads standard error and nothing is automated.
+    static bool MayShowBox(HostOptions o) =>
+        !o.Headless && o.Script == null && o.Frames == null && o.Screenshot == null &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")) && Console.IsErrorRedirected;
+
     public static string FontFile => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "MTLmr3m.ttf");
 
     public static int Main(string[] args)
@@ -42,10 +52,31 @@ public static class Program
             }
         }
 
-        Directory.CreateDirectory(options.DataDir);
+        // Nothing may write to the folder before it is held: a second game on it would overwrite the first's saves.
+        switch (DataFolder.TryHold(options.DataDir, out var held, out var problem))
+        {
+            case DataFolder.State.Busy:
+                Console.Error.WriteLine($"Ooiwa.App: {AlreadyRunning(options.DataDir)}");
+                if (MayShowBox(options))
+                    NativeSdl.ShowError("おおいわ ほりほり", $"The game is already running with the data folder {options.DataDir}.", TimeSpan.FromMinutes(2));
+                return AlreadyRunningExit;
+            case DataFolder.State.Unusable:
+                Console.Error.WriteLine($"Ooiwa.App: the data folder {options.DataDir} cannot be used: {problem}.");
+                return 1;
+        }
+        using var folder = held!;
+        FileLogSink fileLog;
+        var logFile = Path.Combine(options.DataDir, "log.txt");
+        try { fileLog = new FileLogSink(logFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var what = Directory.Exists(logFile) ? "log.txt in it is a folder, not a file" : $"log.txt cannot be written ({e.Message})";
+            Console.Error.WriteLine($"Ooiwa.App: the data folder {options.DataDir} cannot be used: {what}.");
+            return 1;
+        }
+        using var _ = fileLog;
         if (options.Headless) Log.AddSink(e => Console.Out.WriteLine(e.Level == LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}"));
         else ConsoleLogSink.Attach();
-        using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "log.txt"));
         Log.Info($"Data folder: {options.DataDir}");
         Prefs.UseFile(Path.Combine(options.DataDir, "prefs.json"));
         Platform.Backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));

@@ -46,27 +46,62 @@ public sealed class MemoryLogSink : IDisposable
     public void Dispose() => Log.RemoveSink(sink);
 }
 
-/// <summary>Writes log lines to a text file, one line each, flushed as written.</summary>
+/// <summary>
+/// Writes log lines to a text file, one line each, flushed as written. The file is kept under
+/// <see cref="MaxBytes"/>: before a line would take it past that, it becomes the one older copy
+/// (log.txt to log.1.txt, replacing the copy before) and a new file is started.
+/// </summary>
 public sealed class FileLogSink : IDisposable
 {
-    readonly StreamWriter writer;
-    readonly Action<LogEntry> sink;
+    public const long DefaultMaxBytes = 1_000_000;
 
-    public FileLogSink(string path)
+    readonly string path;
+    readonly Action<LogEntry> sink;
+    readonly object gate = new();
+    StreamWriter writer;
+
+    public long MaxBytes { get; }
+
+    /// <summary>The older copy of <paramref name="path"/>: "log.txt" keeps "log.1.txt".</summary>
+    public static string OlderCopy(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    /// <summary>Opens the file for appending; throws what opening it throws, so that the caller can say what is wrong.</summary>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        this.path = Path.GetFullPath(path);
+        MaxBytes = maxBytes;
+        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        writer = Open();
+        if (writer.BaseStream.Length >= MaxBytes) Rotate();
         sink = e =>
         {
-            lock (writer) writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{e.Level}] {e.Message}");
+            var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{e.Level}] {e.Message}{Environment.NewLine}";
+            lock (gate)
+            {
+                long length = writer.BaseStream.Length;
+                if (length > 0 && length + System.Text.Encoding.UTF8.GetByteCount(line) > MaxBytes) Rotate();
+                writer.Write(line);
+            }
         };
         Log.AddSink(sink);
+    }
+
+    StreamWriter Open() => new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
+    // A copy that cannot be made leaves the current file growing: losing lines would be worse.
+    void Rotate()
+    {
+        writer.Dispose();
+        try { File.Move(path, OlderCopy(path), true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        writer = Open();
     }
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        lock (writer) writer.Dispose();
+        lock (gate) writer.Dispose();
     }
 }
 
