@@ -26,12 +26,14 @@ public static class SkillShopWindow
     {
         var img = BattleKit.Banner("SkillBanner", parent);
         var t = img.transform;
-        BattleKit.InnerInk("Name", t, "", new Vector2(-110, 44), new Vector2(480, 56), 42);
-        BattleKit.InnerInk("Cost", t, "", new Vector2(-110, 2), new Vector2(480, 40), 28).color = Color.FromHex("#2f5fb0");
-        var d = BattleKit.InnerInk("Description", t, "", new Vector2(-110, -46), new Vector2(480, 60), 26);
+        // The name sits inside the banner's frame (its inner top is 67 above the centre).
+        BattleKit.InnerInk("Name", t, "", new Vector2(-100, 38), new Vector2(470, 48), 38);
+        BattleKit.InnerInk("Cost", t, "", new Vector2(-100, 0), new Vector2(470, 36), 26).color = Color.FromHex("#2a4f9a");
+        var d = BattleKit.InnerInk("Description", t, "", new Vector2(-100, -42), new Vector2(470, 56), 26);
         d.wrap = true;
-        var price = BattleKit.InnerInk("Price", t, "", new Vector2(250, 44), new Vector2(210, 48), 34, TextAnchor.MiddleCenter);
-        price.color = Color.FromHex("#8a5a00");
+        // Gold lettering with the dark line round it reads on the light banner.
+        var price = BattleKit.InnerLabel("Price", t, "", new Vector2(250, 40), new Vector2(210, 48), 36);
+        price.color = Color.FromHex("#ffe27a");
         var banner = img.gameObject.AddComponent<SkillBanner>();
         var buy = BattleKit.InnerButton("BuyButton", t, "UI/Button_Green", "習得する", new Vector2(250, -28), new Vector2(210, 90), 34);
         buy.gameObject.AddComponent<SkillUpButton>();
