@@ -10,8 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         int seeds = Arg(args, "--seeds", 10);
-        double hours = Arg(args, "--hours", 3);
-        double taps = Arg(args, "--taps", 2);
+        double hours = Arg(args, "--hours", 3.0);
+        double taps = Arg(args, "--taps", 2.0);
         int runs = Arg(args, "--runs", 1000);
         string? dir = FindResources();
         if (dir == null) { Console.Error.WriteLine("assets/Resources not found; run from the repository."); return 2; }
