@@ -83,7 +83,8 @@ public sealed class Play
         int stones = 0;
         while (stones < 6)
         {
-            Time += 1 / opt.TapsPerSecond;
+            // The tutorial waits for the taps, so even a player who never taps later taps here.
+            Time += 1 / Math.Max(1, opt.TapsPerSecond);
             var item = Dig(TapPickaxe());
             if (item == ITEM.Stone) stones++;
             if (item != null) Gold += Stock.Add(item.Value, 1, Stock.Dug);

@@ -10,8 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         int seeds = Arg(args, "--seeds", 10);
-        double hours = Arg(args, "--hours", 3);
-        double taps = Arg(args, "--taps", 2);
+        double hours = Arg(args, "--hours", 3.0);
+        double taps = Arg(args, "--taps", 2.0);
         int runs = Arg(args, "--runs", 1000);
         string? dir = FindResources();
         if (dir == null) { Console.Error.WriteLine("assets/Resources not found; run from the repository."); return 2; }
@@ -37,16 +37,17 @@ public static class Program
     static void Shares(List<Play> plays)
     {
         Console.WriteLine("Gold earned (median of the runs), share from digging and from digging + battle sales:");
-        Console.WriteLine("| window | dug | battle | offers | dig share | dig + battle share |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("| window | dug | battle | offers | dig share | dig + battle share | same, worst tenth of the runs |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var (from, to) in new[] { (0, 10), (10, 20), (20, 30), (30, 40), (40, 50), (50, 60), (0, 60), (60, 120), (120, 180) })
         {
             var rows = plays.Select(p => Window(p, from * 60, to * 60)).Where(w => w != null).Select(w => w!.Value).ToList();
             if (rows.Count == 0) continue;
             double dug = Median(rows.Select(r => r.dug)), bat = Median(rows.Select(r => r.battle)), off = Median(rows.Select(r => r.offer));
             double share = Median(rows.Select(r => r.dug / Math.Max(1, r.dug + r.battle + r.offer)));
-            double share2 = Median(rows.Select(r => (r.dug + r.battle) / Math.Max(1, r.dug + r.battle + r.offer)));
-            Console.WriteLine($"| {from}-{to} min | {G(dug)} | {G(bat)} | {G(off)} | {share:P0} | {share2:P0} |");
+            var shares2 = rows.Select(r => (r.dug + r.battle) / Math.Max(1, r.dug + r.battle + r.offer)).OrderBy(x => x).ToList();
+            double share2 = Median(shares2), low = shares2[shares2.Count / 10];
+            Console.WriteLine($"| {from}-{to} min | {G(dug)} | {G(bat)} | {G(off)} | {share:P0} | {share2:P0} | {low:P0} |");
         }
     }
 
