@@ -17,6 +17,10 @@ public sealed class FrameDriver
     readonly ScriptRunner? script;
     readonly Func<double> seconds;
     double lastTime;
+    // Processor time from the end of the start-up frames on, for the log line at the stop.
+    const int CpuFromFrame = 120;
+    TimeSpan cpuAtMark;
+    double wallAtMark;
     volatile bool stopRequested;
     bool finished, firstSceneFrame, firstSceneShown;
 
@@ -96,6 +100,11 @@ public sealed class FrameDriver
         var sceneBefore = SceneManager.activeScene.name;
         Runtime.Tick(dt);
         FramesRun++;
+        if (FramesRun == CpuFromFrame)
+        {
+            cpuAtMark = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            wallAtMark = seconds();
+        }
         // A scene's first frame is the first tick it is active at the start of: loads happen at a frame's end.
         if (options.UntilHome && sceneBefore != Program.BootScene && sceneBefore == SceneManager.activeScene.name)
         {
@@ -116,6 +125,9 @@ public sealed class FrameDriver
         Console.Out.Flush();
     }
 
+    /// <summary>How the stop's processor-time line starts (frames after the first 120).</summary>
+    public const string CpuMark = "processor time after frame 120:";
+
     /// <summary>How the --until-home figure starts on standard output.</summary>
     public const string FirstFrameMark = "first home frame after process start:";
 
@@ -128,5 +140,12 @@ public sealed class FrameDriver
         if (stopReason != null) Log.Info($"{stopReason}: quitting.");
         Lifecycle.Quit();
         Log.Info($"Stopped after {FramesRun} frames.");
+        if (FramesRun > CpuFromFrame)
+        {
+            double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtMark).TotalSeconds;
+            double wall = seconds() - wallAtMark;
+            Log.Info(FormattableString.Invariant(
+                $"{CpuMark} {cpu:0.000} s over {FramesRun - CpuFromFrame} frames in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores"));
+        }
     }
 }

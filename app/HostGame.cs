@@ -25,6 +25,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     RenderTarget2D? target;
     SceneRenderer? renderer;
     SpriteBatch? present;
+    readonly DrawGate gate = new();
     bool textInputOn, resizing, watchingPointer, seenShown, lastShown;
     readonly PointerQueue pointer = new();
     ButtonState lastButton = ButtonState.Released;
@@ -159,6 +160,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         else PollPointer();
         driver.Step();
         base.Update(gameTime);
+        // Scripted fixed-step runs draw every frame; live play skips frames that would show the same picture.
+        var pp = GraphicsDevice.PresentationParameters;
+        if (renderer != null && bootScene != null && !driver.Options.FixedStep &&
+            !gate.AfterUpdate(renderer, ClearColour(), pp.BackBufferWidth, pp.BackBufferHeight, IsActive, driver.Stopping))
+            SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -170,7 +176,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             dev.Clear(Microsoft.Xna.Framework.Color.Black);
             renderer!.DrawMessage(Program.NoSceneMessage, Screen.ReferenceWidth, Screen.ReferenceHeight, 48, Microsoft.Xna.Framework.Color.White);
         }
-        else renderer!.DrawScene(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
+        else if (driver.Options.FixedStep) renderer!.DrawScene(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
+        else if (gate.SceneDirty) renderer!.DrawCollected(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
         dev.SetRenderTarget(null);
 
         dev.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -178,6 +185,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         present.Draw(target, new Rectangle((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height)), Microsoft.Xna.Framework.Color.White);
         present.End();
+        gate.Shown();
 
         base.Draw(gameTime);
         driver.FrameShown();

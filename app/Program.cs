@@ -97,6 +97,7 @@ public static class Program
                 if (boot != null) Runtime.Boot(boot);
                 return HeadlessHost.Run(driver);
             }
+            SoftwareGl.LimitThreads();
             using var game = new HostGame(driver, new AudioMixer(), boot);
             game.Run();
             return driver.ExitCode;

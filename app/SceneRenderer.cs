@@ -54,12 +54,31 @@ public sealed class SceneRenderer : IDisposable
         Draw(items, targetWidth, targetHeight);
     }
 
+    readonly FrameChanges changes = new();
+
+    /// <summary>Lists what the scene shows now; true when it differs from the list before.</summary>
+    public bool CollectScene(XColor clear)
+    {
+        DrawList.Collect(items);
+        return changes.Changed(items, clear);
+    }
+
+    /// <summary>Clears the bound target and draws the list of the last <see cref="CollectScene"/>.</summary>
+    public void DrawCollected(int targetWidth, int targetHeight, XColor clear)
+    {
+        device.Clear(clear);
+        Draw(items, targetWidth, targetHeight);
+    }
+
     public void Draw(List<DrawItem> list, int targetWidth, int targetHeight)
     {
         height = targetHeight;
         batch.Begin(targetWidth, targetHeight);
         foreach (var it in list)
         {
+            // Closed windows stay listed at alpha 0; with premultiplied blending they would leave every pixel as
+            // it was, yet cost the rasteriser a fill each.
+            if (Invisible(it)) continue;
             batch.SetScissor(it.clipped ? ToScissor(it.clip) : null);
             switch (it.kind)
             {
@@ -69,6 +88,17 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         batch.Flush();
+    }
+
+    /// <summary>
+    /// Nothing of the item reaches the target: every colour it would be drawn with has alpha 0 (a text's outline
+    /// and run colours take the graphic's alpha too).
+    /// </summary>
+    static bool Invisible(in DrawItem it)
+    {
+        if (it.color.a > 0) return false;
+        if (it.kind == DrawKind.Image && it.graphic is Image img && img.gradientTop is { } top) return top.a <= 0;
+        return true;
     }
 
     /// <summary>Draws a plain message centred in the target (the host's own notices).</summary>

@@ -15,17 +15,14 @@ static class RealHome
     public const RECIPE BestPickaxe = RECIPE.AbyssLuminaPickaxe;
     public const int AwayMinutes = 301;
 
-    static bool registered;
-
     /// <summary>A fresh store and engine, the save described above, and the clock pinned at <see cref="Now"/>.</summary>
-    public static void Prepare(bool payout)
+    public static void Prepare(bool payout, bool registerScenes = true)
     {
         Runtime.Reset();
-        if (!registered)
+        if (registerScenes)
         {
             SceneManager.ClearRegistry();
             GameSetup.RegisterScenes();
-            registered = true;
         }
         Resources.ClearCache();
         Prefs.UseMemory();

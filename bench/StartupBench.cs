@@ -41,6 +41,40 @@ static class StartupBench
         }
     }
 
+    /// <summary>The idle home screen in the window: the processor time the app logs at its stop, over its last frames.</summary>
+    public static void Window(int frames)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Ooiwa.App.exe" : "Ooiwa.App");
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window: no display (run the benchmark under xvfb-run for it)");
+            return;
+        }
+        var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            Prefs.UseFile(Path.Combine(dir, "prefs.json"));
+            Prefs.SetInt("isTutorial", 1);
+            Prefs.SetInt("isPouchTutorial", 1);
+            Prefs.Save();
+            Prefs.UseMemory();
+            var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir }) psi.ArgumentList.Add(a);
+            psi.Environment["ALSOFT_DRIVERS"] = "null";
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string? figure = null;
+            while (p.StandardOutput.ReadLine() is { } line)
+                if (line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)) figure = line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim();
+            p.WaitForExit();
+            Console.WriteLine(figure != null
+                ? $"window, idle home screen at 60 fps: processor time {figure}"
+                : $"window: the app printed no processor time (exit {p.ExitCode}): {err.Result}");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     static double Launch(string app, bool headless, bool payout)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);

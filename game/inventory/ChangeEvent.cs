@@ -11,9 +11,10 @@ public static class ChangeEvent
     public static void Raise(Action? listeners, string what)
     {
         if (listeners == null) return;
-        foreach (var d in listeners.GetInvocationList())
+        // Walked without copying the list: a sale at every find raises the gold event.
+        foreach (var d in Delegate.EnumerateInvocationList(listeners))
         {
-            try { ((Action)d)(); }
+            try { d(); }
             catch (Exception e) { Log.Error($"A {what} change listener failed: {e.GetType().Name}: {e.Message}"); }
         }
     }

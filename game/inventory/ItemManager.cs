@@ -107,7 +107,7 @@ public sealed class ItemManager : Behaviour
         long total = (long)c + count;
         int sold = total <= maxCount ? 0 : (int)(total - maxCount);
         possessionDic[name] = (int)Math.Min(total, maxCount);
-        isAcquiredDic[name + AcquiredSuffix] = true;
+        isAcquiredDic[AcquiredKey(mat)] = true;
         if (sync) Refresh(mat);
         if (sold > 0) Sell(mat, sold);
         return sold;
@@ -131,7 +131,7 @@ public sealed class ItemManager : Behaviour
             long total = (long)c + count;
             sold = total <= maxCount ? 0 : (int)(total - maxCount);
             possessionDic[name] = (int)Math.Min(total, maxCount);
-            isAcquiredDic[name + AcquiredSuffix] = true;
+            isAcquiredDic[AcquiredKey(mat)] = true;
         }
         if (sold == 0) return;
         var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
@@ -217,7 +217,12 @@ public sealed class ItemManager : Behaviour
         return 0;
     }
 
-    public bool GetIsAcquired(ITEM e_item) => isAcquiredDic[e_item + AcquiredSuffix];
+    public bool GetIsAcquired(ITEM e_item) => isAcquiredDic[AcquiredKey(e_item)];
+
+    // Every dig sets the flag: its key is made once per item, not once per dig.
+    static readonly Dictionary<ITEM, string> acquiredKeys = Enum.GetValues<ITEM>().ToDictionary(e => e, e => e + AcquiredSuffix);
+
+    static string AcquiredKey(ITEM e) => acquiredKeys.TryGetValue(e, out var key) ? key : e + AcquiredSuffix;
     public bool GetIsAcquired(RECIPE e_recipe) => isAcquiredDic[e_recipe + AcquiredSuffix];
 
     public void AddRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[e_recipe_memo + MemoSuffix] = true;

@@ -95,10 +95,15 @@ public class Pouch : Behaviour
     }
 
     /// <summary>Refreshes one row: its count and its picture (so a first find leaves the question mark).</summary>
+    // A row is refreshed at every find: the labels of held counts (0 to the cap) are made once each.
+    static readonly string?[] countTexts = new string?[ItemManager.maxCount + 1];
+
+    static string CountText(int n) => (uint)n < (uint)countTexts.Length ? countTexts[n] ??= CountPrefix + n : CountPrefix + n;
+
     public virtual void ItemPossessionSync(ITEM mat)
     {
         if (itemManager == null) return;
-        if (itemPossessionDic.TryGetValue(mat, out var count)) count.text = CountPrefix + itemManager.GetPossession(mat);
+        if (itemPossessionDic.TryGetValue(mat, out var count)) count.text = CountText(itemManager.GetPossession(mat));
         if (itemImageDic.TryGetValue(mat, out var picture) && csvReader != null)
             SetPicture(picture, csvReader.GetItemSpriteDic().GetValueOrDefault(mat));
     }
@@ -108,7 +113,7 @@ public class Pouch : Behaviour
     {
         if (itemManager != null)
             foreach (var (item, count) in itemPossessionDic)
-                count.text = CountPrefix + itemManager.GetPossession(item.ToString());
+                count.text = CountText(itemManager.GetPossession(item.ToString()));
         var scroll = transform.childCount > 2 ? transform.GetChild(2).gameObject.GetComponent<ScrollRect>() : null;
         if (scroll != null) scroll.verticalNormalizedPosition = 1f;
     }

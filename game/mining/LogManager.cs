@@ -34,8 +34,14 @@ public sealed class LogManager : Behaviour
         }
         toast.MyInit(this, e_gem, DisplayName(e_gem));
         logs.Add(toast);
-        foreach (var t in logs.ToArray()) t.Move();
+        // A copy, in case a move ends a toast at once; kept for the next find.
+        moving.Clear();
+        moving.AddRange(logs);
+        foreach (var t in moving) t.Move();
+        moving.Clear();
     }
+
+    readonly List<LogWindow> moving = new();
 
     string DisplayName(ITEM e_gem)
     {

@@ -26,8 +26,17 @@ public sealed class LogWindow : Behaviour
         background = GetComponent<Image>();
         int i = (int)e_gem;
         if (stone != null && i >= 0 && i < gems.Count) stone.sprite = gems[i];
-        if (logText != null) logText.text = displayName + LogManager.ObtainedSuffix;
+        if (logText != null) logText.text = Line(displayName);
         StartRoutine(DelayExtension.DelayMethod(this, Life, MyDestroy));
+    }
+
+    // One line per item name, made at its first find.
+    static readonly Dictionary<string, string> lines = new(StringComparer.Ordinal);
+
+    static string Line(string displayName)
+    {
+        if (!lines.TryGetValue(displayName, out var line)) lines[displayName] = line = displayName + LogManager.ObtainedSuffix;
+        return line;
     }
 
     public void Move()

@@ -64,6 +64,30 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
+    public void ItemsWithNothingVisibleAreSkippedWithoutChangingAPixel_AGradientVisibleAtOneEndIsDrawn()
+    {
+        var under = Box("under", canvas.transform, Vector2.Zero, new Vector2(600, 600)).gameObject.AddComponent<Image>();
+        under.color = new Ooiwa.Engine.Color(0.2f, 0.6f, 0.4f, 0.7f);
+        var hidden = Box("hidden", canvas.transform, Vector2.Zero, new Vector2(900, 900)).gameObject.AddComponent<Image>();
+        hidden.color = new Ooiwa.Engine.Color(1, 0, 0, 0);
+        var label = Box("label", canvas.transform, Vector2.Zero, new Vector2(800, 200)).gameObject.AddComponent<Text>();
+        label.text = "おおいわ";
+        label.fontSize = 100;
+        label.color = new Ooiwa.Engine.Color(0, 0, 0, 0);
+        label.outlineWidth = 4;
+        label.outlineColor = Ooiwa.Engine.Color.White;
+        var fade = Box("fade", canvas.transform, new Vector2(0, -500), new Vector2(400, 200)).gameObject.AddComponent<Image>();
+        fade.color = new Ooiwa.Engine.Color(1, 1, 1, 0);
+        fade.gradientTop = new Ooiwa.Engine.Color(1, 0, 0, 1);
+        var with = Render(XColor.Blue);
+        hidden.enabled = false;
+        label.enabled = false;
+        Assert.Equal(with, Render(XColor.Blue));
+        // The gradient's top end is red, its bottom end clear.
+        Near(new XColor(255, 0, 0), At(with, W / 2f, H / 2f - 500 + 99), 8);
+    }
+
+    [Fact]
     public void JapaneseTextDrawsGlyphPixelsInsideItsRect_AndColourTagsColourThem()
     {
         var rt = Box("label", canvas.transform, new Vector2(0, 300), new Vector2(800, 200));

@@ -1,0 +1,92 @@
+using Ooiwa.Engine;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Ooiwa.App;
+
+/// <summary>
+/// Tells whether a draw list would draw anything different from the last one it was given: every input the
+/// renderer reads per item (place, colours, clip, picture and its drawing mode, text and its layout settings).
+/// An unchanged list leaves the target as it is, so the frame need not be drawn again.
+/// </summary>
+public sealed class FrameChanges
+{
+    readonly struct State : IEquatable<State>
+    {
+        readonly DrawItem item;
+        readonly object? picture;     // the image's sprite or the text's string
+        readonly Color? gradientTop;
+        readonly Color outline;
+        readonly Vector2 size, pivot;
+        readonly float fontSize, lineSpacing;
+        readonly int mode;             // image type, aspect, alignment, rich, wrap, outline width
+
+        public State(in DrawItem it)
+        {
+            item = it;
+            picture = null;
+            gradientTop = null;
+            outline = default;
+            fontSize = lineSpacing = 0;
+            mode = 0;
+            var rt = it.graphic?.gameObject.transform as RectTransform;
+            size = rt?.size ?? default;
+            pivot = rt?.pivot ?? default;
+            switch (it.graphic)
+            {
+                case Image img:
+                    picture = img.sprite;
+                    gradientTop = img.gradientTop;
+                    mode = (int)img.type | (img.preserveAspect ? 1 << 8 : 0);
+                    break;
+                case Text txt:
+                    picture = txt.text;
+                    fontSize = txt.fontSize;
+                    lineSpacing = txt.lineSpacing;
+                    outline = txt.outlineColor;
+                    mode = (int)txt.alignment | (txt.richText ? 1 << 8 : 0) | (txt.wrap ? 1 << 9 : 0) | txt.outlineWidth << 10;
+                    break;
+            }
+        }
+
+        public bool Equals(State o)
+        {
+            ref readonly var a = ref item;
+            ref readonly var b = ref o.item;
+            return a.kind == b.kind && ReferenceEquals(a.graphic, b.graphic) && a.c0 == b.c0 && a.c1 == b.c1 && a.c2 == b.c2 &&
+                   a.c3 == b.c3 && Same(a.color, b.color) && a.clipped == b.clipped && (!a.clipped || a.clip.Equals(b.clip)) &&
+                   ReferenceEquals(a.sprite, b.sprite) && a.rotation == b.rotation &&
+                   (picture is string s ? o.picture is string t && string.Equals(s, t, StringComparison.Ordinal) : ReferenceEquals(picture, o.picture)) &&
+                   gradientTop.HasValue == o.gradientTop.HasValue && (!gradientTop.HasValue || Same(gradientTop.Value, o.gradientTop!.Value)) &&
+                   Same(outline, o.outline) && size == o.size && pivot == o.pivot && fontSize == o.fontSize &&
+                   lineSpacing == o.lineSpacing && mode == o.mode;
+        }
+
+        public override bool Equals(object? obj) => obj is State s && Equals(s);
+        public override int GetHashCode() => HashCode.Combine(item.graphic, item.c0, item.color.a);
+
+        static bool Same(Color x, Color y) => x.r == y.r && x.g == y.g && x.b == y.b && x.a == y.a;
+    }
+
+    State[] last = Array.Empty<State>(), next = Array.Empty<State>();
+    int lastCount = -1;
+    Microsoft.Xna.Framework.Color lastClear;
+
+    /// <summary>Remembers this list; true when drawing it would give another picture than the list before.</summary>
+    public bool Changed(List<DrawItem> items, Microsoft.Xna.Framework.Color clear)
+    {
+        if (next.Length < items.Count) next = new State[Math.Max(items.Count, next.Length * 2)];
+        bool changed = items.Count != lastCount || clear != lastClear;
+        for (int i = 0; i < items.Count; i++)
+        {
+            next[i] = new State(items[i]);
+            if (!changed && !next[i].Equals(last[i])) changed = true;
+        }
+        (last, next) = (next, last);
+        lastCount = items.Count;
+        lastClear = clear;
+        return changed;
+    }
+
+    /// <summary>Forgets the last list, so the next one counts as changed.</summary>
+    public void Forget() => lastCount = -1;
+}
