@@ -322,8 +322,6 @@ public sealed class Play
         return new Gear(Level, hp, atk, def, spd);
     }
 
-    public string GearText() => string.Join(" ", equipped.Where(e => e != null).Select(e => $"{e}:{Held(e!.Value)}"));
-
     // ---- battle ---------------------------------------------------------------------------------
 
     void Battle()
@@ -333,7 +331,7 @@ public sealed class Play
         var visit = Visits.FirstOrDefault(v => v.Stage == stage);
         if (visit == null)
         {
-            visit = new StageVisit { Stage = stage, FirstTry = Time, Gear = gear, GearText = GearText() };
+            visit = new StageVisit { Stage = stage, FirstTry = Time, Gear = gear };
             Visits.Add(visit);
         }
         visit.Attempts++;

@@ -8,5 +8,4 @@ public sealed class StageVisit
     public double Cleared = double.NaN;
     public int Attempts;
     public Gear Gear;
-    public string GearText = "";
 }
