@@ -3,7 +3,9 @@ using Ooiwa.Engine;
 namespace Ooiwa.App;
 
 /// <summary>
-/// Mixes every playing voice into 44.1 kHz stereo. Pitch is a playback-rate multiplier done by
+/// Mixes every playing voice into 48 kHz stereo, the rate OpenAL Soft opens devices at: a device at that rate
+/// takes the samples as they are, while resampling them would overshoot between samples, past the limiter's
+/// ceiling, wherever the mix is dense. Pitch is a playback-rate multiplier done by
 /// linear-interpolation resampling, so the same clip can play at several pitches at once.
 /// One-shots sum on an effects bus and looping voices (the music) on a music bus. The effects bus is limited
 /// on its own, so that a burst of effects cannot push the music under; the master bus is limited again and

@@ -23,10 +23,11 @@ public sealed class DataFolder : IDisposable
     }
 
     /// <summary>
-    /// Makes the folder if need be and takes its lock. <paramref name="problem"/> says, for a user, what is wrong
-    /// with an unusable folder.
+    /// Makes the folder if need be, takes its lock, and checks that it takes new files and that those of
+    /// <paramref name="files"/> already there can be written. <paramref name="problem"/> says, for a user, what is
+    /// wrong with an unusable folder. Nothing in the folder changes but the lock file, made empty if missing.
     /// </summary>
-    public static State TryHold(string dir, out DataFolder? folder, out string? problem)
+    public static State TryHold(string dir, IEnumerable<string> files, out DataFolder? folder, out string? problem)
     {
         folder = null;
         problem = null;
@@ -60,6 +61,12 @@ public sealed class DataFolder : IDisposable
             problem = e is UnauthorizedAccessException ? "no permission to create files in it" : e.Message;
             return State.Unusable;
         }
+        problem = files.Select(f => WhyNotWritable(dir, f)).FirstOrDefault(p => p != null);
+        if (problem != null)
+        {
+            stream.Dispose();
+            return State.Unusable;
+        }
         folder = new DataFolder(dir, stream);
         return State.Held;
     }
@@ -68,6 +75,21 @@ public sealed class DataFolder : IDisposable
     static bool IsHeldElsewhere(IOException e) =>
         e is not FileNotFoundException and not DirectoryNotFoundException &&
         (e.HResult is 11 or 35 || (e.HResult & 0xFFFF) is 32 or 33);
+
+    // Opening for writing changes nothing; a read-only file would only fail later, at a save, with the progress lost.
+    static string? WhyNotWritable(string dir, string name)
+    {
+        var path = System.IO.Path.Combine(dir, name);
+        if (Directory.Exists(path)) return $"{name} in it is a folder, not a file";
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException) { return $"{name} in it is read-only"; }
+        catch (IOException e) { return $"{name} in it cannot be written ({e.Message})"; }
+    }
 
     static string WhyNoFolder(string dir, Exception e)
     {

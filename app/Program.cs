@@ -11,6 +11,8 @@ public static class Program
     /// <summary>The exit code of a start refused because another game holds the data folder.</summary>
     public const int AlreadyRunningExit = 3;
 
+    const string LogFileName = "log.txt", PrefsFileName = "prefs.json";
+
     static string AlreadyRunning(string dir) => $"the game is already running with the data folder {dir}.";
 
     // A box waits for a click, so only where nobody reads standard error and nothing is automated.
@@ -53,7 +55,14 @@ public static class Program
         }
 
         // Nothing may write to the folder before it is held: a second game on it would overwrite the first's saves.
-        switch (DataFolder.TryHold(options.DataDir, out var held, out var problem))
+        var logFile = Path.Combine(options.DataDir, LogFileName);
+        // Every file the run writes in the folder.
+        string[] written =
+        {
+            LogFileName, PrefsFileName, PrefsFileName + ".bak", LocalBackend.FileName, SafeFile.BackupOf(LocalBackend.FileName),
+            DesktopNotifications.FileName, SafeFile.BackupOf(DesktopNotifications.FileName),
+        };
+        switch (DataFolder.TryHold(options.DataDir, written, out var held, out var problem))
         {
             case DataFolder.State.Busy:
                 Console.Error.WriteLine($"Ooiwa.App: {AlreadyRunning(options.DataDir)}");
@@ -66,19 +75,17 @@ public static class Program
         }
         using var folder = held!;
         FileLogSink fileLog;
-        var logFile = Path.Combine(options.DataDir, "log.txt");
         try { fileLog = new FileLogSink(logFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var what = Directory.Exists(logFile) ? "log.txt in it is a folder, not a file" : $"log.txt cannot be written ({e.Message})";
-            Console.Error.WriteLine($"Ooiwa.App: the data folder {options.DataDir} cannot be used: {what}.");
+            Console.Error.WriteLine($"Ooiwa.App: the data folder {options.DataDir} cannot be used: {LogFileName} cannot be written ({e.Message}).");
             return 1;
         }
         using var _ = fileLog;
         if (options.Headless) Log.AddSink(e => Console.Out.WriteLine(e.Level == LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}"));
         else ConsoleLogSink.Attach();
         Log.Info($"Data folder: {options.DataDir}");
-        Prefs.UseFile(Path.Combine(options.DataDir, "prefs.json"));
+        Prefs.UseFile(Path.Combine(options.DataDir, PrefsFileName));
         Platform.Backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));
         Platform.Notifications = new DesktopNotifications(Path.Combine(options.DataDir, DesktopNotifications.FileName),
             DesktopNotifications.DefaultPresenter(Path.Combine(Resources.Root, "UI")));

@@ -63,7 +63,7 @@ public class DataFolderAppRunTests : AppRunFixture
 
     bool Held()
     {
-        var state = DataFolder.TryHold(dataDir, out var folder, out _);
+        var state = DataFolder.TryHold(dataDir, Array.Empty<string>(), out var folder, out _);
         folder?.Dispose();
         return state == DataFolder.State.Busy;
     }
@@ -96,7 +96,7 @@ public class DataFolderAppRunTests : AppRunFixture
     {
         TutorialsDone();
         Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", dataDir).code);
-        var state = DataFolder.TryHold(dataDir, out var folder, out _);
+        var state = DataFolder.TryHold(dataDir, Array.Empty<string>(), out var folder, out _);
         Assert.Equal(DataFolder.State.Held, state);
         using (folder)
         {
@@ -128,6 +128,8 @@ public class DataFolderAppRunTests : AppRunFixture
         { "file:x", "x", "it is a file, not a folder" },
         { "dir:d/log.txt", "d", "log.txt in it is a folder, not a file" },
         { "dir:d/ooiwa.lock", "d", "ooiwa.lock in it is a folder, not a file" },
+        { "dir:d/prefs.json", "d", "prefs.json in it is a folder, not a file" },
+        { "dir:d/backend.json.bak", "d", "backend.json.bak in it is a folder, not a file" },
     };
 
     [Theory]
