@@ -49,6 +49,7 @@ public sealed class AudioOutput : IDisposable
     {
         lock (pcm)
         {
+            if (paused) return;
             if (primed && instance.PendingBufferCount == 0 && buffersAhead < MaxBuffersAhead)
             {
                 buffersAhead++;
@@ -62,6 +63,25 @@ public sealed class AudioOutput : IDisposable
                 instance.SubmitBuffer(pcm);
             }
         }
+    }
+
+    bool paused;
+
+    /// <summary>Silent while the game is in the background: no frames run, so nothing would feed the queue in time.</summary>
+    public void SetPaused(bool value)
+    {
+        if (value == paused) return;
+        paused = value;
+        try
+        {
+            if (value) instance.Pause();
+            else
+            {
+                Pump();
+                instance.Resume();
+            }
+        }
+        catch (Exception e) { Log.Warning($"Pausing the sound device failed: {e.Message}"); }
     }
 
     public void Dispose()

@@ -56,7 +56,11 @@ public sealed class FrameDriver
         this.seconds = seconds;
         lastTime = seconds();
         // The first frame after a return steps from the return, not from the frame before the window went away.
-        Lifecycle.Returned += () => lastTime = this.seconds();
+        Lifecycle.Returned += () =>
+        {
+            lastTime = this.seconds();
+            lastUtc = default;
+        };
         if (script != null)
         {
             script.ScreenshotRequested = f => SaveShot?.Invoke(f);
@@ -64,6 +68,28 @@ public sealed class FrameDriver
             script.BackgroundRequested = () => Lifecycle.SetVisible(false, "Script");
             script.ReturnRequested = () => Lifecycle.SetVisible(true, "Script");
         }
+    }
+
+    /// <summary>A wall-clock gap between two frames longer than this is time away, not a slow frame.</summary>
+    public static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(2);
+    DateTime lastUtc;
+
+    // A machine that slept, or a process that was stopped (Ctrl+Z, a debugger), runs no frame for a while; a frame
+    // steps at most a quarter second, so that time would be lost. It is paid as an absence from the last frame
+    // on, through the same background and return as a hidden window.
+    void CatchStall()
+    {
+        var utc = Clock.UtcNow;
+        var gap = utc - lastUtc;
+        bool stalled = lastUtc != default && gap > StallLimit;
+        lastUtc = utc;
+        if (!stalled) return;
+        Log.Info(FormattableString.Invariant($"No frame ran for {gap.TotalSeconds:0.0} s (the machine slept or the game was stopped): paid as time away."));
+        Clock.Advance(-gap);
+        Lifecycle.SetVisible(false, "Stalled");
+        Clock.Advance(gap);
+        Lifecycle.SetVisible(true, "Running again");
+        lastUtc = Clock.UtcNow;
     }
 
     volatile string? stopReason;
@@ -95,6 +121,7 @@ public sealed class FrameDriver
             return true;
         }
         double now = seconds();
+        if (!options.FixedStep) CatchStall();
         float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
         lastTime = now;
         var sceneBefore = SceneManager.activeScene.name;

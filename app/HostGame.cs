@@ -127,7 +127,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        audio?.Pump();
         if (driver.Stopping) { Exit(); return; }
         // Changes only: a script's background holds until the script returns or the window itself changes.
         // The window is created hidden and shown a little later, so it counts from the first time it shows.
@@ -136,6 +135,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             driver.Lifecycle.SetVisible(shown, shown ? "Window shown again" : "Window minimised or hidden");
         seenShown |= shown;
         lastShown = shown;
+        audio?.SetPaused(driver.Lifecycle.InBackground);
+        audio?.Pump();
         if (driver.Lifecycle.InBackground)
         {
             // One fixed-step catch-up per poll would pile up behind the sleep; a hidden window steps plainly.

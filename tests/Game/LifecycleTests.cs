@@ -76,6 +76,7 @@ public sealed class LifecycleTests : CloudFixture
     [InlineData("focus loss 10 s", 24, 26, 0)]
     [InlineData("minimise 10 s", 0, 0, 24)]
     [InlineData("focus loss 5 s, minimise 10 s", 11, 13, 24)]
+    [InlineData("stopped 10 s (a sleeping machine, Ctrl+Z)", 0, 1, 24)]
     public void Away_from_the_window_is_paid_once_live_while_it_shows_by_the_payout_while_hidden(string how, int liveMin, int liveMax, int paid)
     {
         FirstStart();
@@ -98,7 +99,15 @@ public sealed class LifecycleTests : CloudFixture
             Assert.Equal(frames, Time.frameCount); // the clock stood still
             Assert.Equal(100, driver.BackgroundSteps);
         }
-        int live = rolls;
+        if (how.StartsWith("stopped", StringComparison.Ordinal))
+        {
+            // No frame runs at all, then one does: the gap is paid from the last frame on.
+            Pass(10);
+            Assert.True(driver.Step());
+            Assert.False(driver.Lifecycle.InBackground);
+        }
+        // The payout rolls as the live digs do; a stall is paid inside the frame that follows it.
+        int live = rolls - (how.StartsWith("stopped", StringComparison.Ordinal) ? Paid() : 0);
         driver.Lifecycle.SetVisible(true, "test");
         driver.Lifecycle.SetFocus(true);
 
