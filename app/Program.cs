@@ -24,6 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        JitWarmup.Start(typeof(Ooiwa.Game.GameSetup).Assembly, typeof(Runtime).Assembly, typeof(Program).Assembly);
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (ArgumentException e)

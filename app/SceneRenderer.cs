@@ -50,8 +50,7 @@ public sealed class SceneRenderer : IDisposable
     public void DrawScene(int targetWidth, int targetHeight, XColor clear)
     {
         DrawList.Collect(items);
-        device.Clear(clear);
-        Draw(items, targetWidth, targetHeight);
+        DrawCollected(targetWidth, targetHeight, clear);
     }
 
     readonly FrameChanges changes = new();
@@ -66,8 +65,36 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Clears the bound target and draws the list of the last <see cref="CollectScene"/>.</summary>
     public void DrawCollected(int targetWidth, int targetHeight, XColor clear)
     {
-        device.Clear(clear);
+        // A software rasteriser pays a whole-target fill for a clear that the opaque background then covers.
+        if (!CoversTarget(FirstVisible(items), targetWidth, targetHeight)) device.Clear(clear);
         Draw(items, targetWidth, targetHeight);
+    }
+
+    static int FirstVisible(List<DrawItem> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (!Invisible(list[i])) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The item writes every pixel of the target with full alpha: an unclipped, upright plain image exactly the
+    /// target's size, fully opaque in colour and picture. Whatever was there before, a clear included, is gone.
+    /// </summary>
+    bool CoversTarget(int index, int w, int h)
+    {
+        if (index < 0) return false;
+        var it = items[index];
+        if (it.kind != DrawKind.Image || it.graphic is not Image img || it.clipped || img.type != ImageType.Simple || img.preserveAspect) return false;
+        if (it.color.a < 1f || img.gradientTop is { } top && top.a < 1f) return false;
+        // Upright, with every edge on or outside the target's: pixel centres lie half a pixel in, so layout
+        // rounding of a few thousandths of a pixel still covers them all.
+        const float Upright = 1e-3f, Slack = 0.25f;
+        if (MathF.Abs(it.c0.X - it.c1.X) > Upright || MathF.Abs(it.c2.X - it.c3.X) > Upright ||
+            MathF.Abs(it.c1.Y - it.c2.Y) > Upright || MathF.Abs(it.c0.Y - it.c3.Y) > Upright) return false;
+        if (MathF.Max(it.c0.X, it.c1.X) > Slack || MathF.Min(it.c2.X, it.c3.X) < w - Slack ||
+            MathF.Max(it.c0.Y, it.c3.Y) > Slack || MathF.Min(it.c1.Y, it.c2.Y) < h - Slack) return false;
+        return textures.Get(img.sprite?.texture).Tag == TextureCache.OpaqueTag;
     }
 
     public void Draw(List<DrawItem> list, int targetWidth, int targetHeight)

@@ -94,7 +94,9 @@ public sealed class GemManager : Behaviour
     public int Drawing(RECIPE e_pickaxe)
     {
         int found = DrawingRoll(e_pickaxe);
-        if (found != -1) AddDrawn((ITEM)found, 1);
+        if (found == -1) return -1;
+        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        itemManager?.Add((ITEM)found, 1);
         return found;
     }
 

@@ -87,6 +87,21 @@ public class RenderTests : EngineFixture
         Near(new XColor(255, 0, 0), At(with, W / 2f, H / 2f - 500 + 99), 8);
     }
 
+    [Theory]
+    [InlineData(0, 1f, false)]   // covers the target: what was cleared cannot show
+    [InlineData(2, 1f, true)]    // two pixels short: the clear shows at the edge
+    [InlineData(0, 0.9f, true)]  // see-through: the clear shows through
+    public void AFullSizeOpaqueFirstImageHidesTheClear_AnythingLessLetsItShow(int shortBy, float alpha, bool clearShows)
+    {
+        var bg = Box("bg", canvas.transform, new Vector2(-shortBy / 2f, 0), new Vector2(W - shortBy, H)).gameObject.AddComponent<Image>();
+        bg.sprite = Resources.LoadSprite("UI/HomeBackground");
+        bg.color = new Ooiwa.Engine.Color(1, 1, 1, alpha);
+        var red = Render(XColor.Red);
+        var blue = Render(XColor.Blue);
+        Assert.Equal(!clearShows, red.SequenceEqual(blue));
+        if (shortBy > 0) Near(XColor.Blue, blue[H / 2 * W + W - 1], 0);
+    }
+
     [Fact]
     public void JapaneseTextDrawsGlyphPixelsInsideItsRect_AndColourTagsColourThem()
     {
