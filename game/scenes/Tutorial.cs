@@ -12,11 +12,15 @@ namespace Ooiwa.Game;
 public static class Tutorial
 {
     public const int DimOrder = 30, DimBOrder = 52, TopOrder = 60;
-    public static readonly Vector2 IllustrationPosition = new(-380, 430);
+    /// <summary>
+    /// Low enough that the helmet stays under the seven rows of find toasts (down to y 440) and the bubble
+    /// under the pulsing bonus offer (from y 370), high enough that the bubble clears the stone's crown (y 150).
+    /// </summary>
+    public static readonly Vector2 IllustrationPosition = new(-380, 300);
     public const float IllustrationScale = 3f;
     /// <summary>The bubble (a child of the character) and the line sit this far from the character, at home and while talking.</summary>
-    public static readonly Vector2 BubbleOffset = new(546, -120);
-    public static readonly Vector2 BubbleSize = new(720, 150);
+    public static readonly Vector2 BubbleOffset = new(546, -76);
+    public static readonly Vector2 BubbleSize = new(720, 140);
     public static readonly Vector2 SerifPosition = IllustrationPosition + BubbleOffset;
     public static readonly Vector2 PouchTextStart = new(116, 770);
     /// <summary>
@@ -99,8 +103,8 @@ public static class Tutorial
         const string name = TutorialManager.PouchImageName;
         // The pouch itself, in front of the first line's "は".
         Pointer(top, name, "UI/Icon_Pouch", new Vector2(-360, 800), 3f);
-        // Under the lifted Stone icon (the list's first icon).
-        Pointer(top, name + "B", "UI/Hand", new Vector2(-300, 240), 4f);
+        // Under the lifted Stone icon, which sits in the line's gap; left of the pouch window's title.
+        Pointer(top, name + "B", "UI/Hand", TutorialManager.StoneIconInLine + new Vector2(-96, -100), 4f);
         // Slides along the sale window's bar.
         var c = Pointer(top, name + "C", "UI/Hand", new Vector2(-225, -90), 4f);
         var cMove = c.gameObject.AddComponent<ImageMover>();

@@ -28,7 +28,14 @@ public sealed class TutorialManager : Behaviour
     public static readonly Color White = new(1, 1, 1, 1);
     public static readonly Color Clear = new(1, 1, 1, 0);
     public static readonly Vector2 PouchTextPlace = new(116, 670);
+    /// <summary>Lines 3 to 5, two lines high, sit between the gold display and the sale window's top edge (y 650).</summary>
+    public static readonly Vector2 PouchTextAboveSale = new(116, 728);
     public static readonly Vector2 StoneIconPlace = new(0, -64);
+    /// <summary>
+    /// The centre of the gap that the second pouch line leaves after "試しに" (eight spaces, about 180 wide at its
+    /// size), in the tutorial canvases' units: the lifted Stone icon sits there, in the line.
+    /// </summary>
+    public static readonly Vector2 StoneIconInLine = new(-90, 670);
 
     /// <summary>The speech line of each main step (null: the step says nothing).</summary>
     public static readonly string?[] Lines =
@@ -355,6 +362,10 @@ public sealed class TutorialManager : Behaviour
             case 3:
                 if (serifText != null && serifText.GetIsChange()) serifText.CompleteSerif();
                 PouchSay(step);
+                // Its job is done once the sale window is open: back into the list, under the sale window, so it
+                // does not stand above the window's top edge beside the next lines, which move up off that edge.
+                ReturnStoneIcon();
+                if (GameObject.Find(PouchTextName)?.transform is RectTransform lineRect) lineRect.anchoredPosition = PouchTextAboveSale;
                 TweenColor(ImageOf(PouchImageName + "B"), Clear);
                 TweenColor(ImageOf(PouchImageName + "C"), White);
                 MoverOf("C")?.StartMoving();
@@ -391,15 +402,19 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
+    /// <summary>The lifted Stone icon goes back to its place in the list.</summary>
+    void ReturnStoneIcon()
+    {
+        if (!stoneObj.Exists() || !pouchWindowContent.Exists()) return;
+        var t = stoneObj!.transform;
+        t.SetParent(pouchWindowContent!.transform);
+        t.SetSiblingIndex(1);
+        if (t is RectTransform rt) rt.anchoredPosition = StoneIconPlace;
+    }
+
     void EndPouchTutorial()
     {
-        if (stoneObj.Exists() && pouchWindowContent.Exists())
-        {
-            var t = stoneObj!.transform;
-            t.SetParent(pouchWindowContent!.transform);
-            t.SetSiblingIndex(1);
-            if (t is RectTransform rt) rt.anchoredPosition = StoneIconPlace;
-        }
+        ReturnStoneIcon();
         CatchBackdrop(PouchWindow.Name, true);
         CatchCloseButton(PouchWindow.Name, true);
         if (BackdropOf(Disposal.WindowName) is { } saleBack) saleBack.enabled = true;
@@ -417,7 +432,10 @@ public sealed class TutorialManager : Behaviour
         isPouchTutorial = false;
     }
 
-    /// <summary>Takes the Stone's icon out of the list onto the tutorial canvas, at the same place on screen.</summary>
+    /// <summary>
+    /// Takes the Stone's icon out of the list onto the tutorial canvas and sets it into the gap of the line
+    /// that asks for a tap on it, so the line reads "試しに [icon] をタップしてみましょう".
+    /// </summary>
     void LiftStoneIcon()
     {
         if (!pouchWindowContent.Exists() || pouchWindowContent!.transform.childCount < 2 || targetCanvas == null) return;
@@ -427,6 +445,12 @@ public sealed class TutorialManager : Behaviour
         t.SetParent(targetCanvas.transform);
         if (RectTransformUtility.ScreenPointToLocal(targetCanvas.transform, screen, out var local))
             t.localPosition = new Vector3(local, 0);
+        if (t is RectTransform rt)
+        {
+            // From the gap's centre to the icon's pivot.
+            var at = StoneIconInLine + new Vector2((rt.pivot.X - 0.5f) * rt.rect.width, (rt.pivot.Y - 0.5f) * rt.rect.height);
+            rt.localPosition = new Vector3(at, 0);
+        }
     }
 
     void Wait(int step)

@@ -310,7 +310,17 @@ public sealed class TutorialTests : WorkerFixture
         Settle();
         Assert.Equal(TutorialManager.PouchLines[2], PouchLine.text.text);
         Assert.Equal(TutorialManager.WindowCanvasName, stone.transform.parent!.name);
-        Assert.True(Vector2.Distance(stoneOnScreen, DrawList.ScreenRectOf(stone)!.Value.center) < 1f, $"{stoneOnScreen} {DrawList.ScreenRectOf(stone)!.Value.center}");
+        // Out of the grid and into the line's gap, above the pouch window, where a tap reaches it.
+        var lifted = DrawList.ScreenRectOf(stone)!.Value;
+        var line = DrawList.ScreenRectOf(GameObject.Find(TutorialManager.PouchTextName)!)!.Value;
+        var pouchPanel = DrawList.ScreenRectOf(GameObject.Find(PouchWindow.Name)!.transform.GetChild(1).gameObject)!.Value;
+        Assert.True(Vector2.Distance(stoneOnScreen, lifted.center) > 100f, "the icon stayed in the grid");
+        Assert.InRange(lifted.center.Y, line.yMin, line.yMax);
+        Assert.InRange(lifted.center.X, line.xMin + 150, line.xMin + 330);
+        Assert.True(lifted.yMin > pouchPanel.yMax - 80, "the icon covers the pouch list");
+        var hit = EventSystem.TopmostAt(lifted.center)!.transform;
+        while (hit.gameObject != stone && hit.parent != null) hit = hit.parent;
+        Assert.Same(stone, hit.gameObject);
         Assert.False(Manager2.scrollRect!.vertical);
         Assert.False(Dim.raycastTarget);
         TapCloseAndAssertStillOpen(PouchWindow.Name);
