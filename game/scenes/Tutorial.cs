@@ -14,12 +14,12 @@ public static class Tutorial
     public const int DimOrder = 30, DimBOrder = 52, TopOrder = 60;
     /// <summary>
     /// Low enough that the helmet stays under the seven rows of find toasts (down to y 440) and the bubble
-    /// under the pulsing bonus offer (from y 370), high enough that the bubble clears the stone's crown (y 150).
+    /// under the pulsing bonus offer (from y 370), high enough that the bubble clears the stone's crown (y 168).
     /// </summary>
-    public static readonly Vector2 IllustrationPosition = new(-380, 300);
+    public static readonly Vector2 IllustrationPosition = new(-380, 256);
     public const float IllustrationScale = 3f;
     /// <summary>The bubble (a child of the character) and the line sit this far from the character, at home and while talking.</summary>
-    public static readonly Vector2 BubbleOffset = new(546, -76);
+    public static readonly Vector2 BubbleOffset = new(546, -12);
     public static readonly Vector2 BubbleSize = new(720, 140);
     public static readonly Vector2 SerifPosition = IllustrationPosition + BubbleOffset;
     public static readonly Vector2 PouchTextStart = new(116, 770);
