@@ -18,8 +18,10 @@ public static class Tutorial
     /// </summary>
     public static readonly Vector2 IllustrationPosition = new(-380, 256);
     public const float IllustrationScale = 3f;
-    /// <summary>The bubble (a child of the character) and the line sit this far from the character, at home and while talking.</summary>
+    /// <summary>The bubble (a child of the character) and the line sit this far from the character at home.</summary>
     public static readonly Vector2 BubbleOffset = new(546, -12);
+    /// <summary>While talking the bubble sits lower beside the character, under the menu buttons that the tutorial raises.</summary>
+    public static readonly Vector2 TalkBubbleOffset = new(546, -120);
     public static readonly Vector2 BubbleSize = new(720, 140);
     public static readonly Vector2 SerifPosition = IllustrationPosition + BubbleOffset;
     public static readonly Vector2 PouchTextStart = new(116, 770);
@@ -28,7 +30,7 @@ public static class Tutorial
     /// windows it opens (craft list, pickaxe window) and the buttons it points at stay in view.
     /// </summary>
     public static readonly Vector2 TalkIllustrationPosition = new(-396, -760);
-    public static readonly Vector2 TalkSerifPosition = TalkIllustrationPosition + BubbleOffset;
+    public static readonly Vector2 TalkSerifPosition = TalkIllustrationPosition + TalkBubbleOffset;
 
     /// <summary>Call after the windows and "TutorialWindowCanvas" exist; <paramref name="canvas"/> is the home canvas.</summary>
     public static TutorialManager Build(Transform canvas)
@@ -74,7 +76,7 @@ public static class Tutorial
         var figure = SceneKit.Picture(TutorialManager.IllustrationName, canvas, "UI/Illustration", IllustrationPosition, IllustrationScale,
             catchesPointer: true);
         figure.gameObject.AddComponent<Button>();
-        SceneKit.Panel("SerifBubble", figure.transform, "UI/PanelLight", BubbleOffset, BubbleSize);
+        SceneKit.Panel(TutorialManager.BubbleName, figure.transform, "UI/PanelLight", BubbleOffset, BubbleSize);
 
         var text = SceneKit.Label(TutorialManager.SerifTextName, canvas, SerifText.Tips[0], SerifPosition, BubbleSize - new Vector2(40, 24), 34,
             SceneKit.Ink);

@@ -16,7 +16,7 @@ public sealed class TutorialManager : Behaviour
     public const string WindowCanvasName = "TutorialWindowCanvas";
     public const string TopWindowCanvasName = "TutorialTopWindowCanvas";
     public const string UnderBlackName = "UnderBlack", UnderBlackBName = "UnderBlackB";
-    public const string IllustrationName = "Illustration", SerifTextName = "SerifText";
+    public const string IllustrationName = "Illustration", SerifTextName = "SerifText", BubbleName = "SerifBubble";
     public const string PouchTextName = "PouchTutorialText";
     public const string PouchImageName = "PouchTutorialImage";
     public const int StonesToDig = 6, LastStep = 21, LastPouchStep = 6;
@@ -197,6 +197,7 @@ public sealed class TutorialManager : Behaviour
                 Say(step, completeFirst: false);
                 CatchDim(true);
                 Raise(IllustrationName, targetTopCanvas);
+                PlaceBubble(Tutorial.TalkBubbleOffset);
                 Raise(SerifTextName, targetTopCanvas);
                 Wait(step);
                 break;
@@ -326,6 +327,7 @@ public sealed class TutorialManager : Behaviour
         // Put back in the reverse order of the lift, so each recorded index is exact again.
         PutBack(SerifTextName);
         PutBack(IllustrationName);
+        PlaceBubble(Tutorial.BubbleOffset);
         disableRaycastTargets?.EnableRaycast();
         isTutorial = false;
         state = 1;
@@ -451,6 +453,12 @@ public sealed class TutorialManager : Behaviour
             var at = StoneIconInLine + new Vector2((rt.pivot.X - 0.5f) * rt.rect.width, (rt.pivot.Y - 0.5f) * rt.rect.height);
             rt.localPosition = new Vector3(at, 0);
         }
+    }
+
+    /// <summary>The speech bubble, a child of the character, beside it at home or while talking.</summary>
+    static void PlaceBubble(Vector2 offset)
+    {
+        if (GameObject.Find(IllustrationName)?.transform.Find(BubbleName) is RectTransform bubble) bubble.anchoredPosition = offset;
     }
 
     void Wait(int step)

@@ -153,7 +153,17 @@ public sealed class TutorialTests : WorkerFixture
             Settle();
             AssertLine(step);
             if (step == 14) AssertHome(homes[Player.PlayerName], Player.PlayerName);
-            if (step == 18) Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(DungeonWindow.OpenButtonName));
+            if (step == 18)
+            {
+                Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(DungeonWindow.OpenButtonName));
+                // The raised button stands clear of the bubble and its line.
+                var button = DrawList.ScreenRectOf(GameObject.Find(DungeonWindow.OpenButtonName)!)!.Value;
+                foreach (var name in new[] { TutorialManager.BubbleName, TutorialManager.SerifTextName })
+                {
+                    var r = DrawList.ScreenRectOf(GameObject.Find(name)!)!.Value;
+                    Assert.True(Rect.Intersect(button, r).height <= 0 || Rect.Intersect(button, r).width <= 0, $"the button covers {name}");
+                }
+            }
         }
         TapDim();
         Assert.False(tm.GetIsTutorial());
