@@ -18,6 +18,9 @@ public sealed class DamageText : Behaviour
         Tweens.LocalMoveBy(transform, rise, RiseTime).SetEase(Ease.InOutExpo);
     }
 
+    /// <summary>"60,452": late blows run to five and six digits, which read at a glance only in groups.</summary>
+    public static string Format(int number) => number.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The pop-up template the battle places where damage lands; the turn sets its text.</summary>
     public static Prefab Template() => new("DamageText", parent =>
     {

@@ -210,7 +210,7 @@ public sealed class GameController : Behaviour
             float half = Screen.ReferenceWidth / 2f - ScreenMargin - rt.sizeDelta.X / 2f;
             rt.anchoredPosition = new Vector2(Math.Clamp(rt.anchoredPosition.X, -half, half), rt.anchoredPosition.Y);
         }
-        if (copy.GetComponentInChildren<Text>() is { } t) t.text = number.ToString();
+        if (copy.GetComponentInChildren<Text>() is { } t) t.text = DamageText.Format(number);
     }
 
     /// <summary>Moves an emitter onto a point and plays it.</summary>
@@ -337,7 +337,7 @@ public sealed class GameController : Behaviour
         if (copy.GetComponent<DamageText>() is { } d) d.rise = DamageText.PlayerRise;
         if (copy.GetComponentInChildren<Text>() is { } t)
         {
-            t.text = number.ToString();
+            t.text = DamageText.Format(number);
             t.color = PlayerDamageColor;
             t.fontSize = PlayerDamageFontSize;
         }

@@ -30,7 +30,9 @@ public sealed partial class DungeonWindow
         var world = BattleKit.InnerLabel("World", t, "", new Vector2(-60, -46), new Vector2(360, 44), 30, TextAnchor.MiddleLeft);
         world.color = Color.FromHex("#ffd866");
         BattleKit.InnerPicture("Mark", t, "UI/Icon_Dungeon", new Vector2(-300, 0), 4f);
-        BattleKit.InnerLabel("Go", t, "出発 ▶", new Vector2(270, 0), new Vector2(180, 60), 38);
+        BattleKit.InnerLabel("Go", t, "出発", new Vector2(250, 0), new Vector2(120, 60), 38);
+        // A drawn arrow: the font has no ▶.
+        BattleKit.InnerPicture("GoArrow", t, "UI/Icon_ArrowRight", new Vector2(334, 0), 3f);
         img.gameObject.AddComponent<DungeonBanner>();
         WindowBuilder.Transparent(img.gameObject);
         return img.gameObject;

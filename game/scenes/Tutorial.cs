@@ -12,11 +12,17 @@ namespace Ooiwa.Game;
 public static class Tutorial
 {
     public const int DimOrder = 30, DimBOrder = 52, TopOrder = 60;
-    public static readonly Vector2 IllustrationPosition = new(-380, 430);
+    /// <summary>
+    /// Low enough that the helmet stays under the seven rows of find toasts (down to y 440) and the bubble
+    /// under the pulsing bonus offer (from y 370), high enough that the bubble clears the stone's crown (y 168).
+    /// </summary>
+    public static readonly Vector2 IllustrationPosition = new(-380, 256);
     public const float IllustrationScale = 3f;
-    /// <summary>The bubble (a child of the character) and the line sit this far from the character, at home and while talking.</summary>
-    public static readonly Vector2 BubbleOffset = new(546, -120);
-    public static readonly Vector2 BubbleSize = new(720, 150);
+    /// <summary>The bubble (a child of the character) and the line sit this far from the character at home.</summary>
+    public static readonly Vector2 BubbleOffset = new(546, -12);
+    /// <summary>While talking the bubble sits lower beside the character, under the menu buttons that the tutorial raises.</summary>
+    public static readonly Vector2 TalkBubbleOffset = new(546, -120);
+    public static readonly Vector2 BubbleSize = new(720, 140);
     public static readonly Vector2 SerifPosition = IllustrationPosition + BubbleOffset;
     public static readonly Vector2 PouchTextStart = new(116, 770);
     /// <summary>
@@ -24,7 +30,7 @@ public static class Tutorial
     /// windows it opens (craft list, pickaxe window) and the buttons it points at stay in view.
     /// </summary>
     public static readonly Vector2 TalkIllustrationPosition = new(-396, -760);
-    public static readonly Vector2 TalkSerifPosition = TalkIllustrationPosition + BubbleOffset;
+    public static readonly Vector2 TalkSerifPosition = TalkIllustrationPosition + TalkBubbleOffset;
 
     /// <summary>Call after the windows and "TutorialWindowCanvas" exist; <paramref name="canvas"/> is the home canvas.</summary>
     public static TutorialManager Build(Transform canvas)
@@ -70,7 +76,7 @@ public static class Tutorial
         var figure = SceneKit.Picture(TutorialManager.IllustrationName, canvas, "UI/Illustration", IllustrationPosition, IllustrationScale,
             catchesPointer: true);
         figure.gameObject.AddComponent<Button>();
-        SceneKit.Panel("SerifBubble", figure.transform, "UI/PanelLight", BubbleOffset, BubbleSize);
+        SceneKit.Panel(TutorialManager.BubbleName, figure.transform, "UI/PanelLight", BubbleOffset, BubbleSize);
 
         var text = SceneKit.Label(TutorialManager.SerifTextName, canvas, SerifText.Tips[0], SerifPosition, BubbleSize - new Vector2(40, 24), 34,
             SceneKit.Ink);
@@ -99,8 +105,8 @@ public static class Tutorial
         const string name = TutorialManager.PouchImageName;
         // The pouch itself, in front of the first line's "は".
         Pointer(top, name, "UI/Icon_Pouch", new Vector2(-360, 800), 3f);
-        // Under the lifted Stone icon (the list's first icon).
-        Pointer(top, name + "B", "UI/Hand", new Vector2(-300, 240), 4f);
+        // Under the lifted Stone icon, which sits in the line's gap; left of the pouch window's title.
+        Pointer(top, name + "B", "UI/Hand", TutorialManager.StoneIconInLine + new Vector2(-96, -100), 4f);
         // Slides along the sale window's bar.
         var c = Pointer(top, name + "C", "UI/Hand", new Vector2(-225, -90), 4f);
         var cMove = c.gameObject.AddComponent<ImageMover>();

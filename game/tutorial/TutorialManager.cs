@@ -16,7 +16,7 @@ public sealed class TutorialManager : Behaviour
     public const string WindowCanvasName = "TutorialWindowCanvas";
     public const string TopWindowCanvasName = "TutorialTopWindowCanvas";
     public const string UnderBlackName = "UnderBlack", UnderBlackBName = "UnderBlackB";
-    public const string IllustrationName = "Illustration", SerifTextName = "SerifText";
+    public const string IllustrationName = "Illustration", SerifTextName = "SerifText", BubbleName = "SerifBubble";
     public const string PouchTextName = "PouchTutorialText";
     public const string PouchImageName = "PouchTutorialImage";
     public const int StonesToDig = 6, LastStep = 21, LastPouchStep = 6;
@@ -28,7 +28,14 @@ public sealed class TutorialManager : Behaviour
     public static readonly Color White = new(1, 1, 1, 1);
     public static readonly Color Clear = new(1, 1, 1, 0);
     public static readonly Vector2 PouchTextPlace = new(116, 670);
+    /// <summary>Lines 3 to 5, two lines high, sit between the gold display and the sale window's top edge (y 650).</summary>
+    public static readonly Vector2 PouchTextAboveSale = new(116, 728);
     public static readonly Vector2 StoneIconPlace = new(0, -64);
+    /// <summary>
+    /// The centre of the gap that the second pouch line leaves after "試しに" (eight spaces, about 180 wide at its
+    /// size), in the tutorial canvases' units: the lifted Stone icon sits there, in the line.
+    /// </summary>
+    public static readonly Vector2 StoneIconInLine = new(-90, 670);
 
     /// <summary>The speech line of each main step (null: the step says nothing).</summary>
     public static readonly string?[] Lines =
@@ -190,6 +197,7 @@ public sealed class TutorialManager : Behaviour
                 Say(step, completeFirst: false);
                 CatchDim(true);
                 Raise(IllustrationName, targetTopCanvas);
+                PlaceBubble(Tutorial.TalkBubbleOffset);
                 Raise(SerifTextName, targetTopCanvas);
                 Wait(step);
                 break;
@@ -319,6 +327,7 @@ public sealed class TutorialManager : Behaviour
         // Put back in the reverse order of the lift, so each recorded index is exact again.
         PutBack(SerifTextName);
         PutBack(IllustrationName);
+        PlaceBubble(Tutorial.BubbleOffset);
         disableRaycastTargets?.EnableRaycast();
         isTutorial = false;
         state = 1;
@@ -355,6 +364,10 @@ public sealed class TutorialManager : Behaviour
             case 3:
                 if (serifText != null && serifText.GetIsChange()) serifText.CompleteSerif();
                 PouchSay(step);
+                // Its job is done once the sale window is open: back into the list, under the sale window, so it
+                // does not stand above the window's top edge beside the next lines, which move up off that edge.
+                ReturnStoneIcon();
+                if (GameObject.Find(PouchTextName)?.transform is RectTransform lineRect) lineRect.anchoredPosition = PouchTextAboveSale;
                 TweenColor(ImageOf(PouchImageName + "B"), Clear);
                 TweenColor(ImageOf(PouchImageName + "C"), White);
                 MoverOf("C")?.StartMoving();
@@ -391,15 +404,19 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
+    /// <summary>The lifted Stone icon goes back to its place in the list.</summary>
+    void ReturnStoneIcon()
+    {
+        if (!stoneObj.Exists() || !pouchWindowContent.Exists()) return;
+        var t = stoneObj!.transform;
+        t.SetParent(pouchWindowContent!.transform);
+        t.SetSiblingIndex(1);
+        if (t is RectTransform rt) rt.anchoredPosition = StoneIconPlace;
+    }
+
     void EndPouchTutorial()
     {
-        if (stoneObj.Exists() && pouchWindowContent.Exists())
-        {
-            var t = stoneObj!.transform;
-            t.SetParent(pouchWindowContent!.transform);
-            t.SetSiblingIndex(1);
-            if (t is RectTransform rt) rt.anchoredPosition = StoneIconPlace;
-        }
+        ReturnStoneIcon();
         CatchBackdrop(PouchWindow.Name, true);
         CatchCloseButton(PouchWindow.Name, true);
         if (BackdropOf(Disposal.WindowName) is { } saleBack) saleBack.enabled = true;
@@ -417,7 +434,10 @@ public sealed class TutorialManager : Behaviour
         isPouchTutorial = false;
     }
 
-    /// <summary>Takes the Stone's icon out of the list onto the tutorial canvas, at the same place on screen.</summary>
+    /// <summary>
+    /// Takes the Stone's icon out of the list onto the tutorial canvas and sets it into the gap of the line
+    /// that asks for a tap on it, so the line reads "試しに [icon] をタップしてみましょう".
+    /// </summary>
     void LiftStoneIcon()
     {
         if (!pouchWindowContent.Exists() || pouchWindowContent!.transform.childCount < 2 || targetCanvas == null) return;
@@ -427,6 +447,18 @@ public sealed class TutorialManager : Behaviour
         t.SetParent(targetCanvas.transform);
         if (RectTransformUtility.ScreenPointToLocal(targetCanvas.transform, screen, out var local))
             t.localPosition = new Vector3(local, 0);
+        if (t is RectTransform rt)
+        {
+            // From the gap's centre to the icon's pivot.
+            var at = StoneIconInLine + new Vector2((rt.pivot.X - 0.5f) * rt.rect.width, (rt.pivot.Y - 0.5f) * rt.rect.height);
+            rt.localPosition = new Vector3(at, 0);
+        }
+    }
+
+    /// <summary>The speech bubble, a child of the character, beside it at home or while talking.</summary>
+    static void PlaceBubble(Vector2 offset)
+    {
+        if (GameObject.Find(IllustrationName)?.transform.Find(BubbleName) is RectTransform bubble) bubble.anchoredPosition = offset;
     }
 
     void Wait(int step)

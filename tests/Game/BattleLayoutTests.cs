@@ -43,6 +43,8 @@ public sealed class BattleLayoutTests : BattleUiFixture
         var numbers = GameObject.Find("Canvas")!.transform.children.Where(t => t.name == "DamageText").ToList();
         Assert.Equal(size, numbers.Count);
         foreach (var n in numbers) AssertInside(RectOf(n.gameObject), "a damage number");
+        // Six digits read in groups.
+        Assert.Equal("999,999", numbers[0].gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]

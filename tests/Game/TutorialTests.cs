@@ -205,7 +205,17 @@ public sealed class TutorialTests : WorkerFixture
             Settle();
             AssertLine(step);
             if (step == 14) AssertHome(homes[Player.PlayerName], Player.PlayerName);
-            if (step == 18) Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(DungeonWindow.OpenButtonName));
+            if (step == 18)
+            {
+                Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(DungeonWindow.OpenButtonName));
+                // The raised button stands clear of the bubble and its line.
+                var button = DrawList.ScreenRectOf(GameObject.Find(DungeonWindow.OpenButtonName)!)!.Value;
+                foreach (var name in new[] { TutorialManager.BubbleName, TutorialManager.SerifTextName })
+                {
+                    var r = DrawList.ScreenRectOf(GameObject.Find(name)!)!.Value;
+                    Assert.True(Rect.Intersect(button, r).height <= 0 || Rect.Intersect(button, r).width <= 0, $"the button covers {name}");
+                }
+            }
         }
         TapDim();
         Assert.False(tm.GetIsTutorial());
@@ -362,7 +372,17 @@ public sealed class TutorialTests : WorkerFixture
         Settle();
         Assert.Equal(PouchLines[2], PouchLine.text.text);
         Assert.Equal(TutorialManager.WindowCanvasName, stone.transform.parent!.name);
-        Assert.True(Vector2.Distance(stoneOnScreen, DrawList.ScreenRectOf(stone)!.Value.center) < 1f, $"{stoneOnScreen} {DrawList.ScreenRectOf(stone)!.Value.center}");
+        // Out of the grid and into the line's gap, above the pouch window, where a tap reaches it.
+        var lifted = DrawList.ScreenRectOf(stone)!.Value;
+        var line = DrawList.ScreenRectOf(GameObject.Find(TutorialManager.PouchTextName)!)!.Value;
+        var pouchPanel = DrawList.ScreenRectOf(GameObject.Find(PouchWindow.Name)!.transform.GetChild(1).gameObject)!.Value;
+        Assert.True(Vector2.Distance(stoneOnScreen, lifted.center) > 100f, "the icon stayed in the grid");
+        Assert.InRange(lifted.center.Y, line.yMin, line.yMax);
+        Assert.InRange(lifted.center.X, line.xMin + 150, line.xMin + 330);
+        Assert.True(lifted.yMin > pouchPanel.yMax - 80, "the icon covers the pouch list");
+        var hit = EventSystem.TopmostAt(lifted.center)!.transform;
+        while (hit.gameObject != stone && hit.parent != null) hit = hit.parent;
+        Assert.Same(stone, hit.gameObject);
         Assert.False(Manager2.scrollRect!.vertical);
         Assert.False(Dim.raycastTarget);
         TapCloseAndAssertStillOpen(PouchWindow.Name);

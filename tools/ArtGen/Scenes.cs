@@ -419,8 +419,10 @@ public static class Scenes
             g.LineAA(x - s * 0.3, y - 2, x + s * 0.2, y + s * 0.5, Pal.Abyss[4]);
             Halo(g, x, y + s, s * 0.6, Pal.Abyss[4], 40);
         }
-        // The ground: a broken ledge with luminous veins.
-        Land(g, x => 250 + Math.Sin(x * 0.06) * 6 + Math.Sin(x * 0.21) * 2, Pal.AbyssDeep, 2);
+        // A glow on the horizon where the figures stand, so the dark purple of the deep's creatures stands out.
+        Halo(g, 135, 236, 125, Pal.Abyss[3], 120);
+        // The ground: a broken ledge of grey stone with luminous veins, lighter than the creatures on it.
+        Land(g, x => 250 + Math.Sin(x * 0.06) * 6 + Math.Sin(x * 0.21) * 2, Pal.Slate, 2);
         for (var k = 0; k < 14; k++)
         {
             double x = rng.D() * W, y = 262 + rng.D() * 200;
