@@ -68,25 +68,52 @@ public sealed class FrameChanges
     }
 
     State[] last = Array.Empty<State>(), next = Array.Empty<State>();
-    int lastCount = -1;
-    Microsoft.Xna.Framework.Color lastClear;
+    int lastCount = -1, nextCount;
+    Microsoft.Xna.Framework.Color lastClear, nextClear;
+    readonly List<int> changedItems = new();
+    bool everything;
 
-    /// <summary>Remembers this list; true when drawing it would give another picture than the list before.</summary>
+    /// <summary>
+    /// Compares this list with the one last remembered; true when drawing it would give another picture. The
+    /// list is remembered only by <see cref="Remember"/>, so several lists in a row are all compared with the one
+    /// last drawn.
+    /// </summary>
     public bool Changed(List<DrawItem> items, Microsoft.Xna.Framework.Color clear)
     {
         if (next.Length < items.Count) next = new State[Math.Max(items.Count, next.Length * 2)];
-        bool changed = items.Count != lastCount || clear != lastClear;
+        changedItems.Clear();
+        everything = items.Count != lastCount || clear != lastClear;
         for (int i = 0; i < items.Count; i++)
         {
             next[i] = new State(items[i]);
-            if (!changed && !next[i].Equals(last[i])) changed = true;
+            if (!everything && !next[i].Equals(last[i])) changedItems.Add(i);
         }
+        nextCount = items.Count;
+        nextClear = clear;
+        return everything || changedItems.Count > 0;
+    }
+
+    /// <summary>The items of the last compared list that differ from the remembered one; null when the whole list differs.</summary>
+    public IReadOnlyList<int>? ChangedItems => everything ? null : changedItems;
+
+    /// <summary>The last compared list is what is drawn now.</summary>
+    public void Remember()
+    {
         (last, next) = (next, last);
-        lastCount = items.Count;
-        lastClear = clear;
+        lastCount = nextCount;
+        lastClear = nextClear;
+        changedItems.Clear();
+        everything = false;
+    }
+
+    /// <summary>Remembers the list as <see cref="Changed"/> found it; true when it differs from the one before.</summary>
+    public bool ChangedAndRemember(List<DrawItem> items, Microsoft.Xna.Framework.Color clear)
+    {
+        bool changed = Changed(items, clear);
+        Remember();
         return changed;
     }
 
-    /// <summary>Forgets the last list, so the next one counts as changed.</summary>
+    /// <summary>Forgets the remembered list, so the next one counts as changed.</summary>
     public void Forget() => lastCount = -1;
 }

@@ -178,7 +178,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             renderer!.DrawMessage(Program.NoSceneMessage, Screen.ReferenceWidth, Screen.ReferenceHeight, 48, Microsoft.Xna.Framework.Color.White);
         }
         else if (driver.Options.FixedStep) renderer!.DrawScene(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
-        else if (gate.SceneDirty) renderer!.DrawCollected(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
+        else if (gate.SceneDirty) renderer!.DrawChanged(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
         dev.SetRenderTarget(null);
 
         dev.Clear(Microsoft.Xna.Framework.Color.Black);

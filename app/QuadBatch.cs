@@ -109,8 +109,25 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void SetScissor(Rectangle? r)
     {
-        var full = new Rectangle(0, 0, width, height);
+        var full = Limit ?? new Rectangle(0, 0, width, height);
         scissor = r.HasValue ? Rectangle.Intersect(r.Value, full) : full;
+    }
+
+    /// <summary>When set, nothing is drawn outside it (a frame that repaints only what changed).</summary>
+    public Rectangle? Limit;
+
+    /// <summary>When set, quads are not drawn, only measured into <see cref="Drawn"/>.</summary>
+    public bool Measuring;
+
+    /// <summary>The bounds (target pixels, before any scissor) of the quads since the last <see cref="ResetDrawn"/>; empty when none.</summary>
+    public (float X0, float Y0, float X1, float Y1) Drawn => (drawnX0, drawnY0, drawnX1, drawnY1);
+
+    float drawnX0, drawnY0, drawnX1, drawnY1;
+
+    public void ResetDrawn()
+    {
+        drawnX0 = drawnY0 = float.PositiveInfinity;
+        drawnX1 = drawnY1 = float.NegativeInfinity;
     }
 
     /// <summary>A quad from corners in target pixels: top-left, top-right, bottom-right, bottom-left.</summary>
@@ -144,6 +161,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         float x1 = MathF.Max(MathF.Max(a.Position.X, b.Position.X), MathF.Max(c.Position.X, d.Position.X));
         float y0 = MathF.Min(MathF.Min(a.Position.Y, b.Position.Y), MathF.Min(c.Position.Y, d.Position.Y));
         float y1 = MathF.Max(MathF.Max(a.Position.Y, b.Position.Y), MathF.Max(c.Position.Y, d.Position.Y));
+        if (x0 < drawnX0) drawnX0 = x0;
+        if (y0 < drawnY0) drawnY0 = y0;
+        if (x1 > drawnX1) drawnX1 = x1;
+        if (y1 > drawnY1) drawnY1 = y1;
+        if (Measuring) return;
         // Clipped away whole: no pixel centre can fall inside (NaN corners are dropped too).
         if (!(x1 > scissor.Left && x0 < scissor.Right && y1 > scissor.Top && y0 < scissor.Bottom)) return;
         x0 = MathF.Max(x0, scissor.Left); x1 = MathF.Min(x1, scissor.Right);

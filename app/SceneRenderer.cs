@@ -67,7 +67,81 @@ public sealed class SceneRenderer : IDisposable
     {
         // A software rasteriser pays a whole-target fill for a clear that the opaque background then covers.
         if (!CoversTarget(FirstVisible(items), targetWidth, targetHeight)) device.Clear(clear);
+        recordBounds = true;
         Draw(items, targetWidth, targetHeight);
+        recordBounds = false;
+        boundsValid = true;
+        changes.Changed(items, clear);
+        changes.Remember();
+    }
+
+    // Where each item of the list last drawn put its quads (target pixels), for repainting only what changed.
+    (float X0, float Y0, float X1, float Y1)[] bounds = Array.Empty<(float, float, float, float)>();
+    bool boundsValid, recordBounds;
+
+    /// <summary>
+    /// Into a target that holds the list last drawn: repaints only the places where the items that changed were
+    /// and now are, every item drawn there in order as a full draw would; a full draw when most of it changed.
+    /// </summary>
+    public void DrawChanged(int targetWidth, int targetHeight, XColor clear)
+    {
+        var changed = changes.ChangedItems;
+        if (changed == null || !boundsValid || clear.A != 255) { DrawCollected(targetWidth, targetHeight, clear); return; }
+        height = targetHeight;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        void Grow((float X0, float Y0, float X1, float Y1) b)
+        {
+            if (!(b.X1 >= b.X0 && b.Y1 >= b.Y0)) return;
+            x0 = MathF.Min(x0, b.X0); y0 = MathF.Min(y0, b.Y0); x1 = MathF.Max(x1, b.X1); y1 = MathF.Max(y1, b.Y1);
+        }
+        batch.Begin(targetWidth, targetHeight);
+        batch.Measuring = true;
+        foreach (int i in changed)
+        {
+            Grow(bounds[i]);
+            batch.ResetDrawn();
+            if (!Invisible(items[i])) DrawItemNow(items[i]);
+            bounds[i] = batch.Drawn;
+            Grow(bounds[i]);
+        }
+        batch.Measuring = false;
+        batch.GlyphTransform = Matrix.Identity;
+        changes.Remember();
+        if (x1 < x0) return; // nothing visible moved
+        var rect = Rectangle.Intersect(new Rectangle((int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1,
+            (int)MathF.Ceiling(x1) - (int)MathF.Floor(x0) + 2, (int)MathF.Ceiling(y1) - (int)MathF.Floor(y0) + 2),
+            new Rectangle(0, 0, targetWidth, targetHeight));
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if ((long)rect.Width * rect.Height * 2 > (long)targetWidth * targetHeight)
+        {
+            DrawCollected(targetWidth, targetHeight, clear);
+            return;
+        }
+        batch.Limit = rect;
+        batch.Begin(targetWidth, targetHeight);
+        batch.SetScissor(null);
+        // The clear, as an opaque quad of its colour: the same bytes, but only inside the repainted place.
+        if (!CoversTarget(FirstVisible(items), targetWidth, targetHeight))
+            batch.Quad(textures.White, SamplerState.PointClamp, new Vector2(rect.Left, rect.Top), new Vector2(rect.Right, rect.Top),
+                new Vector2(rect.Right, rect.Bottom), new Vector2(rect.Left, rect.Bottom), Vector2.Zero, Vector2.One, clear, clear);
+        foreach (var it in items)
+        {
+            if (Invisible(it)) continue;
+            batch.SetScissor(it.clipped ? ToScissor(it.clip) : null);
+            DrawItemNow(it);
+        }
+        batch.Flush();
+        batch.Limit = null;
+    }
+
+    void DrawItemNow(in DrawItem it)
+    {
+        switch (it.kind)
+        {
+            case DrawKind.Image when it.graphic is Image img: DrawImage(it, img); break;
+            case DrawKind.Text when it.graphic is Text txt: DrawText(it, txt); break;
+            case DrawKind.Particle: DrawParticle(it); break;
+        }
     }
 
     static int FirstVisible(List<DrawItem> list)
@@ -101,18 +175,20 @@ public sealed class SceneRenderer : IDisposable
     {
         height = targetHeight;
         batch.Begin(targetWidth, targetHeight);
-        foreach (var it in list)
+        bool record = recordBounds && list == items;
+        if (record && bounds.Length < list.Count) bounds = new (float, float, float, float)[Math.Max(list.Count, bounds.Length * 2)];
+        for (int i = 0; i < list.Count; i++)
         {
+            var it = list[i];
+            batch.ResetDrawn();
             // Closed windows stay listed at alpha 0; with premultiplied blending they would leave every pixel as
             // it was, yet cost the rasteriser a fill each.
-            if (Invisible(it)) continue;
-            batch.SetScissor(it.clipped ? ToScissor(it.clip) : null);
-            switch (it.kind)
+            if (!Invisible(it))
             {
-                case DrawKind.Image when it.graphic is Image img: DrawImage(it, img); break;
-                case DrawKind.Text when it.graphic is Text txt: DrawText(it, txt); break;
-                case DrawKind.Particle: DrawParticle(it); break;
+                batch.SetScissor(it.clipped ? ToScissor(it.clip) : null);
+                DrawItemNow(it);
             }
+            if (record) bounds[i] = batch.Drawn;
         }
         batch.Flush();
     }

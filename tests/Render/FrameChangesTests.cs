@@ -30,7 +30,7 @@ public class FrameChangesTests : EngineFixture
     bool Changed(XColor clear = default)
     {
         DrawList.Collect(items);
-        return changes.Changed(items, clear);
+        return changes.ChangedAndRemember(items, clear);
     }
 
     public static IEnumerable<object[]> Edits() => new (string, Action<FrameChangesTests>)[]

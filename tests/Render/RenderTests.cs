@@ -102,6 +102,61 @@ public class RenderTests : EngineFixture
         if (shortBy > 0) Near(XColor.Blue, blue[H / 2 * W + W - 1], 0);
     }
 
+    public static IEnumerable<object[]> Repaints() => new (string, Action<Image, Text, Image>)[]
+    {
+        ("image moves", (img, txt, other) => img.rectTransform.anchoredPosition += new Vector2(37, -12)),
+        ("image grows over the text", (img, txt, other) => img.rectTransform.sizeDelta = new Vector2(500, 400)),
+        ("text changes and grows", (img, txt, other) => { txt.text = "ほりほり ほりほり"; txt.fontSize = 90; }),
+        ("text fades", (img, txt, other) => txt.color = new Ooiwa.Engine.Color(0, 0, 0, 0.3f)),
+        ("image goes", (img, txt, other) => img.color = new Ooiwa.Engine.Color(1, 1, 1, 0)),
+        ("hidden image shows", (img, txt, other) => other.color = new Ooiwa.Engine.Color(0, 1, 0, 0.5f)),
+        ("nothing", (img, txt, other) => { }),
+    }.Select(e => new object[] { e.Item1, e.Item2 });
+
+    [Theory]
+    [MemberData(nameof(Repaints))]
+    public void RepaintingOnlyWhatChangedGivesTheSamePixelsAsAFullDraw(string what, Action<Image, Text, Image> change)
+    {
+        _ = what;
+        var back = Box("back", canvas.transform, new Vector2(100, 50), new Vector2(700, 900)).gameObject.AddComponent<Image>();
+        back.color = new Ooiwa.Engine.Color(0.3f, 0.2f, 0.8f, 0.8f);
+        var img = Box("img", canvas.transform, new Vector2(-100, 0), new Vector2(300, 200)).gameObject.AddComponent<Image>();
+        img.sprite = Resources.LoadSprite("UI/Icon_Coin");
+        img.color = new Ooiwa.Engine.Color(1, 0.5f, 0.5f, 0.9f);
+        var txt = Box("txt", canvas.transform, new Vector2(0, 100), new Vector2(600, 120)).gameObject.AddComponent<Text>();
+        txt.text = "おおいわ";
+        txt.fontSize = 70;
+        txt.outlineWidth = 3;
+        txt.outlineColor = Ooiwa.Engine.Color.White;
+        var other = Box("other", canvas.transform, new Vector2(200, -300), new Vector2(250, 250)).gameObject.AddComponent<Image>();
+        other.color = new Ooiwa.Engine.Color(0, 1, 0, 0);
+        var clear = new XColor(10, 20, 30);
+        var (repainted, full) = Gpu.Instance.Run(dev =>
+        {
+            using var target = new RenderTarget2D(dev, W, H, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            using var r = new SceneRenderer(dev, Program.FontFile);
+            dev.SetRenderTarget(target);
+            r.CollectScene(clear);
+            r.DrawChanged(W, H, clear);
+            change(img, txt, other);
+            r.CollectScene(clear);
+            r.DrawChanged(W, H, clear);
+            dev.SetRenderTarget(null);
+            var a = new XColor[W * H];
+            target.GetData(a);
+            using var fresh = new RenderTarget2D(dev, W, H);
+            dev.SetRenderTarget(fresh);
+            r.DrawScene(W, H, clear);
+            dev.SetRenderTarget(null);
+            var b = new XColor[W * H];
+            fresh.GetData(b);
+            return (a, b);
+        });
+        int differ = 0;
+        for (int i = 0; i < full.Length; i++) if (full[i] != repainted[i]) differ++;
+        Assert.Equal(0, differ);
+    }
+
     [Fact]
     public void JapaneseTextDrawsGlyphPixelsInsideItsRect_AndColourTagsColourThem()
     {
