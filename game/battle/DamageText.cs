@@ -7,6 +7,7 @@ namespace Ooiwa.Game;
 public sealed class DamageText : Behaviour
 {
     public const float FadeTime = 4f, RiseTime = 1f;
+    public const float FontSize = 84;
     public static readonly Vector3 Rise = new(0, 100, 0);
     /// <summary>The player's losses lift only a little: the room above them holds the figures' labels.</summary>
     public static readonly Vector3 PlayerRise = new(0, 24, 0);
@@ -21,6 +22,17 @@ public sealed class DamageText : Behaviour
     /// <summary>"60,452": late blows run to five and six digits, which read at a glance only in groups.</summary>
     public static string Format(int number) => number.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Widest advance of a digit in em; a comma takes less, so this errs on the safe side.</summary>
+    public const float DigitEm = 0.58f;
+
+    /// <summary>Writes the number, at most <paramref name="maxSize"/> and smaller when it would not fit its box.</summary>
+    public static void Show(Text t, int number, float maxSize)
+    {
+        t.text = Format(number);
+        float width = t.rectTransform.sizeDelta.X;
+        t.fontSize = MathF.Min(maxSize, width / (DigitEm * MathF.Max(1, t.text.Length)));
+    }
+
     /// <summary>The pop-up template the battle places where damage lands; the turn sets its text.</summary>
     public static Prefab Template() => new("DamageText", parent =>
     {
@@ -28,7 +40,7 @@ public sealed class DamageText : Behaviour
         // Six digits fit; narrow enough to stay on screen over the outer figures of a wide wave.
         go.rectTransform.sizeDelta = new Vector2(320, 100);
         var t = go.AddComponent<Text>();
-        t.fontSize = 84;
+        t.fontSize = FontSize;
         t.color = Color.White;
         t.outlineColor = Color.FromHex("#1c1424");
         t.outlineWidth = 5;

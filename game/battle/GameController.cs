@@ -210,7 +210,7 @@ public sealed class GameController : Behaviour
             float half = Screen.ReferenceWidth / 2f - ScreenMargin - rt.sizeDelta.X / 2f;
             rt.anchoredPosition = new Vector2(Math.Clamp(rt.anchoredPosition.X, -half, half), rt.anchoredPosition.Y);
         }
-        if (copy.GetComponentInChildren<Text>() is { } t) t.text = DamageText.Format(number);
+        if (copy.GetComponentInChildren<Text>() is { } t) DamageText.Show(t, number, DamageText.FontSize);
     }
 
     /// <summary>Moves an emitter onto a point and plays it.</summary>
@@ -337,9 +337,8 @@ public sealed class GameController : Behaviour
         if (copy.GetComponent<DamageText>() is { } d) d.rise = DamageText.PlayerRise;
         if (copy.GetComponentInChildren<Text>() is { } t)
         {
-            t.text = DamageText.Format(number);
             t.color = PlayerDamageColor;
-            t.fontSize = PlayerDamageFontSize;
+            DamageText.Show(t, number, PlayerDamageFontSize);
         }
     }
 

@@ -36,15 +36,18 @@ public sealed class BattleLayoutTests : BattleUiFixture
             foreach (var label in GameController.LabelNames)
                 AssertInside(RectOf(e.transform.Find(label)!.gameObject), $"{label} of enemy {e.element}");
             names.Add(RectOf(e.nameText!.gameObject));
-            Controller.DamagePopUp(e.transform.position, 999999);
+            Controller.DamagePopUp(e.transform.position, 2417182);
         }
         for (int i = 1; i < names.Count; i++) Assert.False(Overlap(names[i - 1], names[i]), $"names {i - 1} and {i} meet");
         Frames(1);
         var numbers = GameObject.Find("Canvas")!.transform.children.Where(t => t.name == "DamageText").ToList();
         Assert.Equal(size, numbers.Count);
         foreach (var n in numbers) AssertInside(RectOf(n.gameObject), "a damage number");
-        // Six digits read in groups.
-        Assert.Equal("999,999", numbers[0].gameObject.GetComponent<Text>()!.text);
+        // Late blows run to seven digits: in groups, and small enough for the box that stays on screen.
+        var text = numbers[0].gameObject.GetComponent<Text>()!;
+        Assert.Equal("2,417,182", text.text);
+        Assert.True(text.fontSize * DamageText.DigitEm * text.text.Length <= text.rectTransform.sizeDelta.X, $"{text.fontSize} is too large");
+        Assert.True(text.fontSize >= 48, "the number is too small to read");
     }
 
     [Fact]
