@@ -27,6 +27,9 @@ public static class SafeFile
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             Directory.CreateDirectory(folder);
+            // A folder where the temp file or the last good copy goes would make every write fail.
+            foreach (var blocked in new[] { tmp, BackupOf(path) })
+                if (Directory.Exists(blocked)) Log.Error($"A folder stands where {Path.GetFileName(blocked)} is written; {SetAside(blocked)}");
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var w = new Utf8JsonWriter(fs, Options)) write(w);
@@ -45,22 +48,22 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Moves a damaged file out of the way, keeping it for whoever wants to look at it.</summary>
-    public static void SetAside(string path)
+    /// <summary>Moves a damaged file (or folder) out of the way, keeping it for whoever wants to look at it; says what became of it.</summary>
+    public static string SetAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         // An earlier damaged copy of the same instant is kept too.
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        for (int n = 2; Present(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside, false);
-            Log.Error($"The damaged file was kept as {Path.GetFileName(aside)}");
+            return $"it was kept as {Path.GetFileName(aside)}";
         }
         catch (Exception e)
         {
-            Log.Error($"Could not set the damaged file {Path.GetFileName(path)} aside: {OneLine(e.Message)}");
+            return $"it could not be set aside: {OneLine(e.Message)}";
         }
     }
 
@@ -71,25 +74,24 @@ public static class SafeFile
     public static bool TryLoad(string path, Action<JsonElement> load)
     {
         if (TryLoadOne(path, load, out var damaged)) return true;
-        if (damaged) SetAside(path);
         var bak = BackupOf(path);
         if (!Present(bak))
         {
             if (damaged) Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
             return false;
         }
-        if (TryLoadOne(bak, load, out var bakDamaged))
+        if (TryLoadOne(bak, load, out _))
         {
             Log.Warning($"{Path.GetFileName(path)} restored from its last good copy.");
             return true;
         }
-        if (bakDamaged) SetAside(bak);
         Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
         return false;
     }
 
     static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
 
+    /// <summary>Loads one file; anything that stops the read or the use, of whatever kind, sets the file aside with one line.</summary>
     static bool TryLoadOne(string path, Action<JsonElement> load, out bool damaged)
     {
         damaged = false;
@@ -104,8 +106,8 @@ public static class SafeFile
         }
         catch (Exception e)
         {
-            Log.Error($"{Path.GetFileName(path)} is damaged: {OneLine(e.Message)}");
             damaged = true;
+            Log.Error($"{Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
             return false;
         }
     }

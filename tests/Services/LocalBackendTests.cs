@@ -243,6 +243,21 @@ public sealed class LocalBackendTests : EngineFixture
         Assert.Empty(Warnings);
     }
 
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_folder_where_a_write_goes_is_set_aside_and_the_write_works(string suffix)
+    {
+        Directory.CreateDirectory(FilePath + suffix);
+        File.WriteAllText(Path.Combine(FilePath + suffix, "inside.txt"), "x");
+        var b = new LocalBackend(FilePath);
+        Assert.True(Login(b, Id, true).NewlyCreated);
+        // Found at the load (the last good copy is tried) or at the write (the temp file).
+        Assert.Contains(Errors, e => e.Contains("backend.json" + suffix));
+        Assert.Single(Directory.GetDirectories(dir, LocalBackend.FileName + suffix + ".damaged-*"));
+        Assert.Equal(1, new LocalBackend(FilePath).AccountCount);
+    }
+
     [Fact]
     public void With_no_good_copy_the_backend_starts_empty_and_keeps_the_damaged_file()
     {
