@@ -175,7 +175,7 @@ public sealed class LocalBackend : IBackendClient
     }
 
     /// <summary>
-    /// An account without its ids is the whole file damaged (the last good copy then holds the account);
+    /// An account without its ids or its two maps is the whole file damaged (the last good copy then holds it);
     /// a user-data entry or statistic that cannot be used is skipped with a warning and the rest kept, since
     /// the game sends them again.
     /// </summary>
@@ -193,47 +193,43 @@ public sealed class LocalBackend : IBackendClient
             if (!Field(e, "playerId", out var playerId) || !Field(e, "idHash", out var idHash)
                 || playerId.Length == 0 || !IsHash(idHash))
                 throw new FormatException("an account lacks its ids");
+            // The two maps themselves are the account's shape: without them the last good copy is worth more.
+            if (!e.TryGetProperty("userData", out var data) || data.ValueKind != JsonValueKind.Object
+                || !e.TryGetProperty("statistics", out var stats) || stats.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"account {SafeFile.Shown(playerId)} lacks its user data or statistics");
             var a = new Account { PlayerId = playerId, IdHash = idHash };
             if (loaded.Exists(x => x.IdHash == idHash))
             {
                 skipped.Add($"account {SafeFile.Shown(playerId)} repeats an earlier account's id and was skipped");
                 continue;
             }
-            if (e.TryGetProperty("userData", out var data) && data.ValueKind == JsonValueKind.Object)
+            foreach (var p in data.EnumerateObject())
             {
-                foreach (var p in data.EnumerateObject())
+                if (!SafeFile.TryName(p, out var key) || key.Length == 0)
                 {
-                    if (!SafeFile.TryName(p, out var key) || key.Length == 0)
-                    {
-                        skipped.Add($"a user-data key of account {a.PlayerId} is not text; the entry was skipped");
-                        continue;
-                    }
-                    if (p.Value.ValueKind != JsonValueKind.Object || !Field(p.Value, "value", out var value))
-                    {
-                        skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has no text value; it was skipped");
-                        continue;
-                    }
-                    var perm = UserDataPermission.Private;
-                    if (!Field(p.Value, "permission", out var permText) || !Enum.TryParse(permText, false, out perm) || !Enum.IsDefined(perm))
-                    {
-                        // The narrower permission: a value is never shown wider than it was meant to be.
-                        skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has an unknown permission; it is kept as Private");
-                        perm = UserDataPermission.Private;
-                    }
-                    a.UserData[key] = new UserDataRecord(value, perm);
+                    skipped.Add($"a user-data key of account {a.PlayerId} is not text; the entry was skipped");
+                    continue;
                 }
+                if (p.Value.ValueKind != JsonValueKind.Object || !Field(p.Value, "value", out var value))
+                {
+                    skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has no text value; it was skipped");
+                    continue;
+                }
+                var perm = UserDataPermission.Private;
+                if (!Field(p.Value, "permission", out var permText) || !Enum.TryParse(permText, false, out perm) || !Enum.IsDefined(perm))
+                {
+                    // The narrower permission: a value is never shown wider than it was meant to be.
+                    skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has an unknown permission; it is kept as Private");
+                    perm = UserDataPermission.Private;
+                }
+                a.UserData[key] = new UserDataRecord(value, perm);
             }
-            else skipped.Add($"the user data of account {a.PlayerId} is missing or not an object; it starts empty");
-            if (e.TryGetProperty("statistics", out var stats) && stats.ValueKind == JsonValueKind.Object)
+            foreach (var p in stats.EnumerateObject())
             {
-                foreach (var p in stats.EnumerateObject())
-                {
-                    if (SafeFile.TryName(p, out var name) && name.Length > 0 && p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
-                        a.Statistics[name] = v;
-                    else skipped.Add($"a statistic of account {a.PlayerId} is not a 32-bit number; it was skipped");
-                }
+                if (SafeFile.TryName(p, out var name) && name.Length > 0 && p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                    a.Statistics[name] = v;
+                else skipped.Add($"a statistic of account {a.PlayerId} is not a 32-bit number; it was skipped");
             }
-            else skipped.Add($"the statistics of account {a.PlayerId} are missing or not an object; they start empty");
             loaded.Add(a);
         }
         accounts.Clear();

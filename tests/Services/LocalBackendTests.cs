@@ -192,6 +192,8 @@ public sealed class LocalBackendTests : EngineFixture
         "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"\\ud800" + new string('0', 63) + "\",\"userData\":{},\"statistics\":{}}]}",
         "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{},\"statistics\":{}}]}" + new string(' ', 3) + "x",
         new string('[', 5000) + new string(']', 5000),
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":[],\"statistics\":{}}]}",
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{}}]}",
     };
 
     [Theory]
