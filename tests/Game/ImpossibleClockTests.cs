@@ -54,6 +54,63 @@ public sealed class ImpossibleClockTests : WorkerFixture
     public void An_impossible_clock_never_throws_nor_pays_more_than_one_pickaxe_can_dig(
         string what, string? pause, string? breakTime, string pickaxe, string? speedUp, string startClock, string? returnClock, string? line)
     {
+        Run(what, pause, breakTime, pickaxe, speedUp, Utc(startClock), returnClock == null ? null : Utc(returnClock));
+        if (line != null) Assert.True(log.Contains(line), $"{what}: no line with \"{line}\"");
+    }
+
+    static DateTime Utc(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+
+    static readonly int[] Years = { 1, 2, 1900, 1970, 2026, 2027, 2028, 2100, 9998, 9999, 0, 10000 };
+    static readonly string[] Garbage = { "", " ", "null", "NULL", "0", "-1", "あした", "2027", "2027-01-01", "12:00:00", "9999-12-31T23:59:59.9999999+14:00",
+                                         "0001-01-01T00:00:00.0000000-14:00", "2027-01-01T12:00:00Z\u0000", "2027-02-29 00:00:00", "1e400" };
+
+    /// <summary>A date text as the save holds one, in the pause form or the others', with any field out of range now and then.</summary>
+    static string DateLike(Random rng, bool roundTrip)
+    {
+        if (rng.Next(5) == 0) return Garbage[rng.Next(Garbage.Length)];
+        int year = rng.Next(3) == 0 ? rng.Next(1, 10000) : Years[rng.Next(Years.Length)];
+        int month = rng.Next(8) == 0 ? rng.Next(0, 14) : rng.Next(1, 13);
+        int day = rng.Next(8) == 0 ? rng.Next(0, 33) : rng.Next(1, 29);
+        int hour = rng.Next(8) == 0 ? rng.Next(0, 26) : rng.Next(0, 24);
+        string body = $"{year:D4}-{month:D2}-{day:D2}{(roundTrip ? 'T' : ' ')}{hour:D2}:{rng.Next(0, 60):D2}:{rng.Next(0, 60):D2}";
+        return roundTrip ? body + "." + rng.Next(0, 10_000_000).ToString("D7", CultureInfo.InvariantCulture) + "Z" : body;
+    }
+
+    static readonly DateTime[] Clocks =
+    {
+        DateTime.MinValue, new(1, 1, 1, 0, 0, 1), new(1970, 1, 1, 0, 0, 0), new(2027, 1, 1, 12, 0, 0), new(2027, 1, 1, 13, 0, 0),
+        new(2100, 1, 1, 0, 0, 0), new(9999, 12, 31, 23, 59, 59), DateTime.MaxValue,
+    };
+
+    static DateTime AnyClock(Random rng) => rng.Next(3) == 0
+        ? new DateTime(2027, 1, 1, 12, 0, 0).AddMinutes(rng.Next(-600, 600))
+        : Clocks[rng.Next(Clocks.Length)];
+
+    [Fact]
+    public void No_stored_time_or_clock_from_a_fixed_seed_throws_or_pays_more_than_one_pickaxe_can_dig()
+    {
+        var rng = new Random(20270104);
+        var pickaxes = PickaxeManager.Lifetimes.Keys.Select(k => k.ToString()).Append("WA_0").Append("x").ToArray();
+        for (int n = 0; n < 40; n++)
+        {
+            string pause = DateLike(rng, roundTrip: true), breakTime = DateLike(rng, roundTrip: false), speedUp = DateLike(rng, roundTrip: false);
+            var pickaxe = pickaxes[rng.Next(pickaxes.Length)];
+            DateTime start = AnyClock(rng), back = AnyClock(rng);
+            Runtime.Reset();
+            Resources.ClearCache();
+            Prefs.UseMemory();
+            log.Entries.Clear();
+            Run($"case {n}: pause {pause}, break {breakTime} ({pickaxe}), speed-up {speedUp}, clock {start:o} then {back:o}",
+                pause, breakTime, pickaxe, speedUp, start, back);
+        }
+    }
+
+    /// <summary>
+    /// Starts the home on the stored times at <paramref name="start"/>, does the game's own time writes there
+    /// (an attach, a speed-up, a leave), returns at <paramref name="back"/> and leaves and returns once more.
+    /// </summary>
+    void Run(string what, string? pause, string? breakTime, string pickaxe, string? speedUp, DateTime start, DateTime? back)
+    {
         Prefs.SetInt(GoldManager.FirstBootKey, 1);
         Prefs.SetString(GoldManager.CurrencyKey, "5000");
         Prefs.SetString(DrawingManager.GoldCollectKey, "5000");
@@ -69,19 +126,18 @@ public sealed class ImpossibleClockTests : WorkerFixture
         Platform.Notifications = notifications;
         try
         {
-            Clock.Set(DateTime.Parse(startClock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal));
+            Clock.Set(start);
             Func<int> digs = () => 0;
             StartGame(() => digs = CountDigs(Get<GemManager>("GemManager")));
             Frames(3);
             int atStart = digs();
             Assert.True(atStart <= MostDigs, $"{what}: {atStart} digs at the start");
 
-            // The game's own time writes at this clock: an attach, a speed-up, a leave (pause, reminders) and a return.
             Worker("Player").AttackPicxaxe(PickaxeManager.LifetimeMinutes(RECIPE.AbyssLuminaPickaxe), RECIPE.AbyssLuminaPickaxe);
             Manager.DigSpeedUp(9);
             Frames(2);
             Runtime.Background();
-            if (returnClock != null) Clock.Set(DateTime.Parse(returnClock, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal));
+            if (back is { } b) Clock.Set(b);
             Runtime.Return();
             Frames(3);
             Runtime.Background();
@@ -92,7 +148,6 @@ public sealed class ImpossibleClockTests : WorkerFixture
             int afterReturn = digs() - atStart;
             Assert.True(afterReturn <= MostDigs, $"{what}: {afterReturn} digs at the return");
             Assert.True(!Errors.Any(e => e.Contains(" hook: ", StringComparison.Ordinal)), $"{what}: {string.Join(" | ", Errors)}");
-            if (line != null) Assert.True(log.Contains(line), $"{what}: no line with \"{line}\"");
             // The times the game keeps now are readable and not further ahead than one pickaxe or one speed-up.
             var now = Clock.UtcNow;
             Assert.True(Worker("Player").GetBreakTime() - now <= TimeSpan.FromMinutes(301), $"{what}: break time {Worker("Player").GetBreakTime():o}");
