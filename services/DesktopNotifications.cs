@@ -114,34 +114,79 @@ public sealed class DesktopNotifications : INotificationService
         });
     }
 
+    /// <summary>
+    /// An entry that cannot be used is skipped with a warning and the others kept: the game schedules every
+    /// reminder anew when it next leaves, so one bad entry is worth less than the rest of the schedule.
+    /// </summary>
     void Load(JsonElement root)
     {
         if (!root.TryGetProperty("format", out var f) || !f.TryGetInt32(out var version) || version != FormatVersion)
             throw new FormatException("unknown format version");
+        if (!root.TryGetProperty("scheduled", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new FormatException("there is no schedule list");
         var loaded = new List<ScheduledNotification>();
-        foreach (var e in root.GetProperty("scheduled").EnumerateArray())
+        var skipped = new List<string>();
+        int index = 0;
+        foreach (var e in list.EnumerateArray())
         {
-            if (!DateTime.TryParseExact(Text(e, "fireTime"), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-                throw new FormatException("a fire time is not a date and time");
-            var n = new GameNotification
-            {
-                Title = Text(e, "title"),
-                Text = Text(e, "text"),
-                SmallIcon = Text(e, "smallIcon"),
-                LargeIcon = Text(e, "largeIcon"),
-                FireTime = at,
-                Number = e.GetProperty("number").GetInt32(),
-            };
-            loaded.Add(new ScheduledNotification(e.GetProperty("id").GetInt32(), Text(e, "channel"), n));
+            index++;
+            if (TryEntry(e, out var entry, out var why)) loaded.Add(entry);
+            else skipped.Add($"entry {index} {why}; it was skipped");
+        }
+        // Ids must stay unique and positive, and the next one must not run past the 32-bit range.
+        var ids = loaded.Select(s => s.Id).ToList();
+        if (ids.Any(id => id < 1 || id > MaxLoadedId) || ids.Distinct().Count() != ids.Count)
+        {
+            if (loaded.Count > 0) skipped.Add("the ids were not unique or out of range; the entries were numbered anew");
+            loaded = loaded.Select((s, i) => s with { Id = i + 1 }).ToList();
         }
         scheduled.Clear();
         scheduled.AddRange(loaded);
         nextId = scheduled.Count == 0 ? 1 : scheduled.Max(s => s.Id) + 1;
+        foreach (var s in skipped) Log.Warning($"{FileName}: {s}.");
     }
 
-    static string Text(JsonElement e, string name)
+    const int MaxLoadedId = int.MaxValue / 2;
+
+    static bool TryEntry(JsonElement e, out ScheduledNotification entry, out string why)
     {
-        var v = e.GetProperty(name);
-        return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"'{name}' is not text");
+        entry = null!;
+        why = "";
+        if (e.ValueKind != JsonValueKind.Object) { why = "is not an object"; return false; }
+        foreach (var name in new[] { "channel", "title", "text", "fireTime" })
+        {
+            if (!Field(e, name, out _)) { why = $"has no text '{name}'"; return false; }
+        }
+        Field(e, "fireTime", out var fire);
+        if (!DateTime.TryParseExact(fire, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+        {
+            why = $"has a fire time that is not a date and time (\"{SafeFile.Shown(fire)}\")";
+            return false;
+        }
+        Field(e, "channel", out var channel);
+        Field(e, "title", out var title);
+        Field(e, "text", out var text);
+        // Icons and the badge number are only looks: a bad one falls back to none and 1.
+        Field(e, "smallIcon", out var small);
+        Field(e, "largeIcon", out var large);
+        int number = e.TryGetProperty("number", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var nv) ? nv : 1;
+        int id = e.TryGetProperty("id", out var idv) && idv.ValueKind == JsonValueKind.Number && idv.TryGetInt32(out var iv) ? iv : 0;
+        var notification = new GameNotification
+        {
+            Title = title,
+            Text = text,
+            SmallIcon = small,
+            LargeIcon = large,
+            FireTime = at,
+            Number = number,
+        };
+        entry = new ScheduledNotification(id, channel, notification);
+        return true;
+    }
+
+    static bool Field(JsonElement e, string name, out string text)
+    {
+        text = "";
+        return e.TryGetProperty(name, out var v) && SafeFile.TryText(v, out text);
     }
 }

@@ -174,33 +174,74 @@ public sealed class LocalBackend : IBackendClient
         });
     }
 
+    /// <summary>
+    /// An account without its ids or its two maps is the whole file damaged (the last good copy then holds it);
+    /// a user-data entry or statistic that cannot be used is skipped with a warning and the rest kept, since
+    /// the game sends them again.
+    /// </summary>
     void Load(JsonElement root)
     {
         if (!root.TryGetProperty("format", out var f) || !f.TryGetInt32(out var version) || version != FormatVersion)
             throw new FormatException("unknown format version");
+        if (!root.TryGetProperty("accounts", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new FormatException("there is no account list");
         var loaded = new List<Account>();
-        foreach (var e in root.GetProperty("accounts").EnumerateArray())
+        var skipped = new List<string>();
+        foreach (var e in list.EnumerateArray())
         {
-            var a = new Account
+            if (e.ValueKind != JsonValueKind.Object) throw new FormatException("an account is not an object");
+            if (!Field(e, "playerId", out var playerId) || !Field(e, "idHash", out var idHash)
+                || playerId.Length == 0 || !IsHash(idHash))
+                throw new FormatException("an account lacks its ids");
+            // The two maps themselves are the account's shape: without them the last good copy is worth more.
+            if (!e.TryGetProperty("userData", out var data) || data.ValueKind != JsonValueKind.Object
+                || !e.TryGetProperty("statistics", out var stats) || stats.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"account {SafeFile.Shown(playerId)} lacks its user data or statistics");
+            var a = new Account { PlayerId = playerId, IdHash = idHash };
+            if (loaded.Exists(x => x.IdHash == idHash))
             {
-                PlayerId = Text(e.GetProperty("playerId")),
-                IdHash = Text(e.GetProperty("idHash")),
-            };
-            if (a.PlayerId.Length == 0 || a.IdHash.Length != 64) throw new FormatException("an account lacks its ids");
-            foreach (var p in e.GetProperty("userData").EnumerateObject())
-            {
-                if (!Enum.TryParse<UserDataPermission>(Text(p.Value.GetProperty("permission")), false, out var perm))
-                    throw new FormatException($"user data '{p.Name}' has an unknown permission");
-                a.UserData[p.Name] = new UserDataRecord(Text(p.Value.GetProperty("value")), perm);
+                skipped.Add($"account {SafeFile.Shown(playerId)} repeats an earlier account's id and was skipped");
+                continue;
             }
-            foreach (var p in e.GetProperty("statistics").EnumerateObject())
-                a.Statistics[p.Name] = p.Value.GetInt32();
+            foreach (var p in data.EnumerateObject())
+            {
+                if (!SafeFile.TryName(p, out var key) || key.Length == 0)
+                {
+                    skipped.Add($"a user-data key of account {a.PlayerId} is not text; the entry was skipped");
+                    continue;
+                }
+                if (p.Value.ValueKind != JsonValueKind.Object || !Field(p.Value, "value", out var value))
+                {
+                    skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has no text value; it was skipped");
+                    continue;
+                }
+                var perm = UserDataPermission.Private;
+                if (!Field(p.Value, "permission", out var permText) || !Enum.TryParse(permText, false, out perm) || !Enum.IsDefined(perm))
+                {
+                    // The narrower permission: a value is never shown wider than it was meant to be.
+                    skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has an unknown permission; it is kept as Private");
+                    perm = UserDataPermission.Private;
+                }
+                a.UserData[key] = new UserDataRecord(value, perm);
+            }
+            foreach (var p in stats.EnumerateObject())
+            {
+                if (SafeFile.TryName(p, out var name) && name.Length > 0 && p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                    a.Statistics[name] = v;
+                else skipped.Add($"a statistic of account {a.PlayerId} is not a 32-bit number; it was skipped");
+            }
             loaded.Add(a);
         }
         accounts.Clear();
         accounts.AddRange(loaded);
+        foreach (var s in skipped) Log.Warning($"{FileName}: {s}.");
     }
 
-    static string Text(JsonElement e) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException("a text value is not text");
+    static bool Field(JsonElement e, string name, out string text)
+    {
+        text = "";
+        return e.TryGetProperty(name, out var v) && SafeFile.TryText(v, out text);
+    }
+
+    static bool IsHash(string text) => text.Length == 64 && text.All(char.IsAsciiHexDigitLower);
 }

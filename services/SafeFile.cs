@@ -1,11 +1,13 @@
+using System.Text;
 using System.Text.Json;
 using Ooiwa.Engine;
 
 namespace Ooiwa.Services;
 
 /// <summary>
-/// The services' own files: written to a temp file, flushed and renamed over the old one (the old one
-/// kept as ".bak"), so a crash mid-write never loses the last good copy; a damaged file is set aside.
+/// The services' own files: written to a temp file, flushed, renamed over the old one (the old one kept as
+/// ".bak") and the folder flushed, so a crash mid-write never loses the last good copy. A file that cannot be
+/// read or used, for whatever reason, is damaged: it is set aside and the last good copy tried.
 /// </summary>
 public static class SafeFile
 {
@@ -17,13 +19,17 @@ public static class SafeFile
 
     public static string BackupOf(string path) => path + ".bak";
 
-    /// <summary>Writes the file crash-safely; false (and a log line) when the disk refused.</summary>
+    /// <summary>Writes the file crash-safely; false (and a log line) when it could not be written.</summary>
     public static bool WriteJson(string path, Action<Utf8JsonWriter> write)
     {
         var tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            // A folder where the temp file or the last good copy goes would make every write fail.
+            foreach (var blocked in new[] { tmp, BackupOf(path) })
+                if (Directory.Exists(blocked)) Log.Error($"A folder stands where {Path.GetFileName(blocked)} is written; {SetAside(blocked)}");
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var w = new Utf8JsonWriter(fs, Options)) write(w);
@@ -31,70 +37,129 @@ public static class SafeFile
             }
             if (File.Exists(path)) File.Copy(path, BackupOf(path), true);
             File.Move(tmp, path, true);
+            DurableFolder.Flush(folder);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"Writing {Path.GetFileName(path)} failed: {e.Message}");
+            // Also a text the writer refuses: the old file and its copy stay as they were.
+            Log.Error($"Writing {Path.GetFileName(path)} failed: {OneLine(e.Message)}");
             return false;
         }
     }
 
-    /// <summary>Moves a damaged file out of the way, keeping it for whoever wants to look at it.</summary>
-    public static void SetAside(string path)
+    /// <summary>Moves a damaged file (or folder) out of the way, keeping it for whoever wants to look at it; says what became of it.</summary>
+    public static string SetAside(string path)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        // An earlier damaged copy of the same instant is kept too.
+        for (int n = 2; Present(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, aside, false);
-            Log.Error($"The damaged file was kept as {Path.GetFileName(aside)}");
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, false);
+            return $"it was kept as {Path.GetFileName(aside)}";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"Could not set the damaged file {Path.GetFileName(path)} aside: {e.Message}");
+            return $"it could not be set aside: {OneLine(e.Message)}";
         }
     }
 
     /// <summary>
-    /// Loads the file, or its last good copy when it is damaged. False when neither could be read;
-    /// <paramref name="load"/> throws <see cref="FormatException"/> for content it cannot use.
+    /// Loads the file, or its last good copy when it is damaged. False when neither could be read. Whatever
+    /// <paramref name="load"/> throws marks the file damaged; it should take the content only once it is whole.
     /// </summary>
     public static bool TryLoad(string path, Action<JsonElement> load)
     {
         if (TryLoadOne(path, load, out var damaged)) return true;
-        if (damaged) SetAside(path);
         var bak = BackupOf(path);
-        if (!File.Exists(bak))
+        if (!Present(bak))
         {
             if (damaged) Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
             return false;
         }
-        if (TryLoadOne(bak, load, out var bakDamaged))
+        if (TryLoadOne(bak, load, out _))
         {
             Log.Warning($"{Path.GetFileName(path)} restored from its last good copy.");
             return true;
         }
-        if (bakDamaged) SetAside(bak);
         Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
         return false;
     }
 
+    static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>Loads one file; anything that stops the read or the use, of whatever kind, sets the file aside with one line.</summary>
     static bool TryLoadOne(string path, Action<JsonElement> load, out bool damaged)
     {
         damaged = false;
-        if (!File.Exists(path)) return false;
+        if (!Present(path)) return false;
         try
         {
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             load(doc.RootElement);
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        catch (Exception e)
         {
-            Log.Error($"{Path.GetFileName(path)} is damaged: {e.Message}");
             damaged = true;
+            Log.Error($"{Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
             return false;
         }
     }
+
+    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>
+    /// The text of a JSON string that can be logged and written back; false for another kind of value or a
+    /// text that is not whole (an escaped lone surrogate).
+    /// </summary>
+    public static bool TryText(JsonElement e, out string text)
+    {
+        text = "";
+        if (e.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            var s = e.GetString()!;
+            StrictUtf8.GetByteCount(s);
+            text = s;
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A property name that can be written back; false for a name that is not whole text.</summary>
+    public static bool TryName(JsonProperty p, out string name)
+    {
+        name = "";
+        try
+        {
+            var s = p.Name;
+            StrictUtf8.GetByteCount(s);
+            name = s;
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A text for one log line: control characters shown as escapes, and not too long.</summary>
+    public static string Shown(string text)
+    {
+        var sb = new StringBuilder();
+        foreach (var c in text.Length > 60 ? text[..60] + "…" : text)
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? $"\\u{(int)c:x4}" : c);
+        return sb.ToString();
+    }
+
+    static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -191,50 +190,11 @@ public static class Prefs
             if (FailBeforeRename) throw new IOException("simulated kill before rename");
             if (File.Exists(filePath)) File.Copy(filePath, BackupPath!, true);
             File.Move(tmp, filePath, true);
-            FlushFolder(Path.GetDirectoryName(filePath)!);
+            DurableFolder.Flush(Path.GetDirectoryName(filePath)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Saving preferences failed: {e.Message}");
         }
     }
-
-    /// <summary>
-    /// A rename is only durable once the folder's entry reaches the disk; without this a power cut can bring
-    /// back the old file, or none. .NET cannot open a folder for writing, so this goes to libc on Linux.
-    /// </summary>
-    static void FlushFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            int fd = open(folder, O_RDONLY | DirectoryFlag() | O_CLOEXEC);
-            if (fd < 0)
-            {
-                Log.Warning($"Flushing the save folder failed: open error {Marshal.GetLastPInvokeError()}");
-                return;
-            }
-            if (fsync(fd) != 0) Log.Warning($"Flushing the save folder failed: fsync error {Marshal.GetLastPInvokeError()}");
-            close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warning($"Flushing the save folder is not available here: {e.Message}");
-        }
-    }
-
-    const int O_RDONLY = 0;
-    const int O_CLOEXEC = 0x80000;
-
-    // O_DIRECTORY differs between the x86 and the Arm families of Linux.
-    static int DirectoryFlag() => RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x4000 : 0x10000;
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int close(int fd);
 }

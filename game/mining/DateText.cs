@@ -51,6 +51,18 @@ public static class DateText
     }
 
     /// <summary>
+    /// <paramref name="t"/> moved by <paramref name="by"/>, held at the first or last representable instant
+    /// instead of failing: a clock at the edge of the calendar must not stop the game. <paramref name="held"/>
+    /// tells that it was held.
+    /// </summary>
+    public static DateTime Later(DateTime t, TimeSpan by, out bool held)
+    {
+        held = by > TimeSpan.Zero ? DateTime.MaxValue - t < by : t - DateTime.MinValue < -by;
+        if (!held) return t + by;
+        return DateTime.SpecifyKind(by > TimeSpan.Zero ? DateTime.MaxValue : DateTime.MinValue, t.Kind);
+    }
+
+    /// <summary>
     /// A text preference, "null" when absent. A value of another kind (a number where text belongs) is logged
     /// and read as "null"; the stored value itself is left alone.
     /// </summary>

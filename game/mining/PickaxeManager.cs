@@ -45,6 +45,7 @@ public sealed class PickaxeManager : Behaviour
         if (ReadSpeedUpEnd(log: true) is { } end)
         {
             digSpeedUpEndTime = end;
+            HoldSpeedUpEnd(Clock.UtcNow);
             if (Clock.UtcNow < digSpeedUpEndTime)
             {
                 isDigSpeedUp = true;
@@ -63,6 +64,26 @@ public sealed class PickaxeManager : Behaviour
         return null;
     }
 
+    /// <summary>The longest speed-up a bonus grants.</summary>
+    public static readonly TimeSpan LongestSpeedUp = TimeSpan.FromMinutes(Bonus.MaxSpeedUpMinutes - 1);
+
+    // The longest speed-up granted in this run, when longer than a bonus gives.
+    TimeSpan longestGranted = LongestSpeedUp;
+
+    /// <summary>
+    /// A speed-up never has more left than it was granted for; more means the clock was set back since the
+    /// grant. The end is then pulled in to one full speed-up from now and stored, so it cannot run for ever.
+    /// </summary>
+    void HoldSpeedUpEnd(DateTime now)
+    {
+        if (digSpeedUpEndTime - now <= longestGranted + Player.ClockSlack) return;
+        var pulled = DateText.Later(now, longestGranted, out _);
+        Log.Warning($"保存された倍速の終了時刻 {DateText.ToText(digSpeedUpEndTime, DateText.Format)} が倍速の長さより先です" +
+                    $"（時計が戻された？）。終了を {DateText.ToText(pulled, DateText.Format)} にします。");
+        digSpeedUpEndTime = pulled;
+        Prefs.SetString(SpeedUpKey, DateText.ToText(pulled, DateText.Format));
+    }
+
     /// <summary>True while a stored speed-up has not ended at <paramref name="now"/>.</summary>
     public static bool SpeedUpRunning(DateTime now) => ReadSpeedUpEnd(log: false) is { } end && now < end;
 
@@ -70,6 +91,7 @@ public sealed class PickaxeManager : Behaviour
     {
         if (!isDigSpeedUp) return;
         var now = Clock.UtcNow;
+        HoldSpeedUpEnd(now);
         if (speedUpText.Exists()) speedUpText!.text = Countdown(digSpeedUpEndTime - now);
         if (now <= digSpeedUpEndTime) return;
         if (speedUpText.Exists()) speedUpText!.text = "0:00";
@@ -174,7 +196,10 @@ public sealed class PickaxeManager : Behaviour
     public void DigSpeedUp(int minutes)
     {
         Panel()?.EaseAlpha(true);
-        digSpeedUpEndTime = Clock.UtcNow.AddMinutes(minutes);
+        var length = TimeSpan.FromMinutes(minutes);
+        if (length > longestGranted) longestGranted = length;
+        digSpeedUpEndTime = DateText.Later(Clock.UtcNow, length, out var held);
+        if (held) Log.Warning($"時計が暦の範囲の端にあるため、倍速の終了を {DateText.ToText(digSpeedUpEndTime, DateText.Format)} にします。");
         foreach (var p in players)
             if (p.Exists()) p.SetAnimationSpeed(SpeedUpRate);
         // Saved by the bonus grant that gives it.

@@ -114,12 +114,13 @@ public sealed class Player : Character, INameHolder
         if (animator != null && PickaxeManager.SpeedUpRunning(Clock.UtcNow)) animator.speed = PickaxeManager.SpeedUpRate;
     }
 
-    /// <summary>The stored pickaxe; a name that is no pickaxe of the game is logged and the stone pickaxe kept.</summary>
+    /// <summary>The stored pickaxe; a name that is no pickaxe of the game is logged and the stone pickaxe used.</summary>
     RECIPE ReadPickaxe()
     {
         var text = DateText.ReadKey(PickaxeKey);
         if (text == DateText.None) return RECIPE.StonePickaxe;
-        if (StrictEnum<RECIPE>.TryParse(text, out var recipe)) return recipe;
+        // Another recipe (a weapon's name) digs nothing and has no lifetime: it is no pickaxe either.
+        if (StrictEnum<RECIPE>.TryParse(text, out var recipe) && PickaxeManager.LifetimeMinutes(recipe) > 0) return recipe;
         Log.Error($"作業員 {name} の保存されたつるはし \"{text}\" は読めません。石のつるはしとして続けます。");
         return RECIPE.StonePickaxe;
     }
@@ -151,7 +152,7 @@ public sealed class Player : Character, INameHolder
     {
         var lifetime = TimeSpan.FromMinutes(PickaxeManager.LifetimeMinutes(e_pickaxe));
         if (breakTime - now <= lifetime + ClockSlack) return;
-        var pulled = now + lifetime;
+        var pulled = DateText.Later(now, lifetime, out _);
         Log.Warning($"作業員 {name} のつるはしの期限 {DateText.ToText(breakTime, DateText.Format)} が {e_pickaxe} の寿命より先です" +
                     $"（時計が戻された？）。期限を {DateText.ToText(pulled, DateText.Format)} にします。");
         breakTime = pulled;
@@ -221,7 +222,8 @@ public sealed class Player : Character, INameHolder
         if (soundManager.Exists()) soundManager!.PlaySE(SE.MENU_OPEN);
         Log.Info("Attach");
         isDig = true;
-        breakTime = Clock.UtcNow.AddMinutes(minutes);
+        breakTime = DateText.Later(Clock.UtcNow, TimeSpan.FromMinutes(minutes), out var held);
+        if (held) Log.Warning($"時計が暦の範囲の端にあるため、作業員 {name} のつるはしの期限を {DateText.ToText(breakTime, DateText.Format)} にします。");
         Prefs.SetString(BreakKey, DateTimeToString(breakTime, DateText.Format));
         this.e_pickaxe = e_pickaxe;
         // Saved by the attach step, together with the copy taken from the inventory.

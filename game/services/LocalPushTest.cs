@@ -121,7 +121,16 @@ public sealed class LocalPushTest : Behaviour
             Log.Warning($"FireTime \"{stored}\" を読めないため、つるはしの通知は予約しません。");
             return;
         }
-        if (Clock.Now < t) ScheduleNotification(t);
+        var now = Clock.Now;
+        // No pickaxe wears out later than its whole lifetime from now; a later time means the clock was set back.
+        var longest = TimeSpan.FromMinutes(PickaxeManager.Lifetimes.Values.Max());
+        if (t - now > longest + Player.ClockSlack)
+        {
+            var pulled = DateText.Later(now, longest, out _);
+            Log.Warning($"FireTime \"{stored}\" はどのつるはしの寿命よりも先です（時計が戻された？）。{pulled.ToString(FireTimeFormat, CultureInfo.InvariantCulture)} として予約します。");
+            t = pulled;
+        }
+        if (now < t) ScheduleNotification(t);
     }
 
     protected override void OnReturn() => CanselAll();

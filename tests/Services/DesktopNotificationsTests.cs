@@ -88,7 +88,8 @@ public sealed class DesktopNotificationsTests : EngineFixture
 
     [Theory]
     [InlineData("{\"format\":1,\"scheduled\":[{\"id\":1,\"chan")]
-    [InlineData("{\"format\":1,\"scheduled\":[{\"id\":1,\"channel\":\"c\",\"title\":\"t\",\"text\":\"\",\"smallIcon\":\"\",\"largeIcon\":\"\",\"fireTime\":\"tomorrow\",\"number\":1}]}")]
+    [InlineData("{\"format\":1,\"scheduled\":{}}")]
+    [InlineData("{\"format\":1}")]
     [InlineData("{\"format\":7,\"scheduled\":[]}")]
     public void A_damaged_schedule_is_logged_and_set_aside(string content)
     {
@@ -99,6 +100,44 @@ public sealed class DesktopNotificationsTests : EngineFixture
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "*.damaged-*"))));
         s.RegisterChannel(Channel);
         Assert.NotEqual(-1, s.Schedule(At("a", new DateTime(2027, 1, 2, 8, 0, 0)), "c"));
+    }
+
+    static string Entry(string id, string fireTime, string title = "\"t\"", string number = "1") =>
+        "{\"id\":" + id + ",\"channel\":\"c\",\"title\":" + title + ",\"text\":\"x\",\"smallIcon\":\"icon_0\",\"largeIcon\":7," +
+        "\"fireTime\":" + fireTime + ",\"number\":" + number + "}";
+
+    [Fact]
+    public void A_bad_entry_is_skipped_with_a_warning_and_the_rest_of_the_schedule_kept()
+    {
+        var entries = new[]
+        {
+            Entry("1", "\"2027-01-02T08:00:00.0000000\""),
+            Entry("2", "\"tomorrow\""),
+            Entry("3", "\"2027-13-02T08:00:00.0000000\""),
+            Entry("4", "\"0000-01-02T08:00:00.0000000\""),
+            Entry("5", "20270102"),
+            Entry("6", "\"\""),
+            Entry("7", "\"2027-01-02T09:00:00.0000000\"", title: "\"\\ud800\""),
+            Entry("8", "\"9999-12-31T23:59:59.9999999\"", number: "5000000000"),
+            Entry("2147483647", "\"0001-01-01T00:00:00.0000000\""),
+            "[]", "null", "{}",
+        };
+        File.WriteAllText(FilePath, "{\"format\":1,\"scheduled\":[" + string.Join(",", entries) + "]}");
+
+        var s = Service();
+
+        Assert.Empty(Errors);
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+        Assert.Equal(3, s.Scheduled.Count);
+        Assert.Equal(new[] { 1, 2, 3 }, s.Scheduled.Select(e => e.Id));
+        Assert.Equal("", s.Scheduled[0].Notification.LargeIcon);
+        Assert.Equal(1, s.Scheduled[1].Notification.Number);
+        // 9 skipped entries and the renumbering, one line each.
+        Assert.Equal(10, Warnings.Count(w => w.Contains("notifications.json:")));
+        // The one of year 0001 is due at once; the year 9999 one waits; nothing throws on either.
+        Frames(1);
+        Assert.Equal(new[] { "t" }, shown.got.Select(g => g.title));
+        Assert.Equal(4, s.Schedule(At("new", new DateTime(2027, 1, 5, 8, 0, 0)), "c"));
     }
 
     [Fact]

@@ -187,8 +187,13 @@ public sealed class LocalBackendTests : EngineFixture
         "[1,2,3]",
         "{\"format\":2,\"accounts\":[]}",
         "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"short\",\"userData\":{},\"statistics\":{}}]}",
-        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{\"K\":{\"value\":3,\"permission\":\"Private\"}},\"statistics\":{}}]}",
-        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{},\"statistics\":{\"S\":\"x\"}}]}",
+        "{\"format\":1,\"accounts\":{}}",
+        "{\"format\":1,\"accounts\":[7]}",
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"\\ud800" + new string('0', 63) + "\",\"userData\":{},\"statistics\":{}}]}",
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{},\"statistics\":{}}]}" + new string(' ', 3) + "x",
+        new string('[', 5000) + new string(']', 5000),
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":[],\"statistics\":{}}]}",
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{}}]}",
     };
 
     [Theory]
@@ -208,6 +213,51 @@ public sealed class LocalBackendTests : EngineFixture
         Assert.Equal(content, File.ReadAllText(aside));
         // The copy from before the second account: the first one is still there.
         Assert.False(Login(reopened, Id, false).NewlyCreated);
+    }
+
+    [Fact]
+    public void A_bad_user_data_entry_or_statistic_is_skipped_with_a_warning_and_the_rest_of_the_account_kept()
+    {
+        var b = new LocalBackend(FilePath);
+        var playerId = Login(b, Id, true).PlayerId;
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Id)));
+        File.WriteAllText(FilePath, "{\"format\":1,\"accounts\":[{\"playerId\":\"" + playerId + "\",\"idHash\":\"" + hash + "\"," +
+            "\"userData\":{\"Good\":{\"value\":\"v\",\"permission\":\"Private\"},\"Num\":{\"value\":3,\"permission\":\"Private\"}," +
+            "\"Odd\":{\"value\":\"w\",\"permission\":\"Everyone\"},\"Bad\\udfff\":{\"value\":\"x\",\"permission\":\"Public\"},\"Str\":\"y\"}," +
+            "\"statistics\":{\"S\":\"x\",\"Wide\":5000000000,\"Half\":1.5,\"Deep\":[[[1]]],\"LastBoot\":20270101}}]}");
+
+        var reopened = new LocalBackend(FilePath);
+
+        Assert.Empty(Errors);
+        Assert.Empty(Directory.GetFiles(dir, LocalBackend.FileName + ".damaged-*"));
+        var a = reopened.Inspect(Id)!.Value;
+        Assert.Equal(playerId, a.PlayerId);
+        Assert.Equal(new[] { "Good", "Odd" }, a.UserData.Keys.Order());
+        Assert.Equal(UserDataPermission.Private, a.UserData["Odd"].Permission);
+        Assert.Equal(20270101, Assert.Single(a.Statistics).Value);
+        Assert.Equal(8, Warnings.Count(w => w.Contains("backend.json:")));
+        // What was kept is written back whole and reads without a warning.
+        Assert.False(Login(reopened, Id, false).NewlyCreated);
+        reopened.UpdatePlayerStatistics(new[] { new StatisticUpdate("S", 2) }, () => { }, e => Assert.Fail(e.Code));
+        Frames(1);
+        log.Entries.Clear();
+        Assert.Equal(2, new LocalBackend(FilePath).Inspect(Id)!.Value.Statistics.Count);
+        Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_folder_where_a_write_goes_is_set_aside_and_the_write_works(string suffix)
+    {
+        Directory.CreateDirectory(FilePath + suffix);
+        File.WriteAllText(Path.Combine(FilePath + suffix, "inside.txt"), "x");
+        var b = new LocalBackend(FilePath);
+        Assert.True(Login(b, Id, true).NewlyCreated);
+        // Found at the load (the last good copy is tried) or at the write (the temp file).
+        Assert.Contains(Errors, e => e.Contains("backend.json" + suffix));
+        Assert.Single(Directory.GetDirectories(dir, LocalBackend.FileName + suffix + ".damaged-*"));
+        Assert.Equal(1, new LocalBackend(FilePath).AccountCount);
     }
 
     [Fact]

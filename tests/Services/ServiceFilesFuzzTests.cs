@@ -1,0 +1,247 @@
+using System.Text;
+using Ooiwa.Engine;
+using Ooiwa.Services;
+using Xunit;
+
+namespace Ooiwa.Tests.Services;
+
+/// <summary>
+/// Starts the backend and the notification schedule on damaged files made from good ones with a fixed seed:
+/// random bytes, cuts, flipped bits, wrong kinds of value, huge numbers, impossible dates, deep nesting, broken
+/// text and a folder in the file's place. Neither the start nor what the game then asks of the service throws;
+/// a damaged file is set aside with one line and the good copy beside it is used.
+/// </summary>
+public sealed class ServiceFilesFuzzTests : EngineFixture
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), "ooiwa-services-fuzz-" + Guid.NewGuid().ToString("N"));
+    const string Id = "0123456789abcdefghijklmnopqrstuv";
+    static readonly NotificationChannel Channel = new() { Id = "default_channel", Name = "Default Channel", Importance = Importance.High };
+
+    sealed class Quiet : INotificationPresenter
+    {
+        public int Shown;
+        public void Show(NotificationChannel? channel, GameNotification n) => Shown++;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    byte[] GoodBackend()
+    {
+        var file = Path.Combine(root, "good", LocalBackend.FileName);
+        var b = new LocalBackend(file);
+        b.LoginWithCustomId(Id, true, _ => { }, e => Assert.Fail(e.Code));
+        Frames(1);
+        b.UpdateUserData(new Dictionary<string, string> { ["InitialBoot"] = "2027/01/01 12:00:00", ["LastBoot"] = "2027/01/01 12:00:00", ["LastDungeonStage"] = "1-3" },
+            UserDataPermission.Private, () => { }, e => Assert.Fail(e.Code));
+        b.UpdatePlayerStatistics(new[] { new StatisticUpdate("InitialBoot", 20270101), new StatisticUpdate("LastBoot", 20270102) }, () => { }, e => Assert.Fail(e.Code));
+        Frames(1);
+        return File.ReadAllBytes(file);
+    }
+
+    byte[] GoodSchedule()
+    {
+        var file = Path.Combine(root, "good", DesktopNotifications.FileName);
+        var s = new DesktopNotifications(file, new Quiet());
+        s.RegisterChannel(Channel);
+        foreach (var h in new[] { 3, 12, 24, 48, 72 })
+            s.Schedule(new GameNotification { Title = "レベルアップ！", Text = "採掘の成果を見に行きましょう！", SmallIcon = "icon_0", LargeIcon = "icon_1", FireTime = Clock.Now.AddHours(h), Number = 1 }, Channel.Id);
+        Runtime.FrameEnded -= s.ShowDue;
+        return File.ReadAllBytes(file);
+    }
+
+    static readonly string[] Values =
+    {
+        "true", "null", "[1,2]", "{\"a\":1}", "[]", "{}", "1.5", "\"\"", "\"text\"", "5000000000", "-5000000000", "2147483648",
+        "-1", "0", "1e400", "99999999999999999999999999", "\"\\ud800\"", "\"a\\udfff\"", "\"0001-01-01T00:00:00.0000000\"",
+        "\"9999-12-31T23:59:59.9999999\"", "\"2027-13-01T00:00:00.0000000\"", "\"2027-02-30T00:00:00.0000000\"", "\"10000-01-01T00:00:00.0000000\"",
+        "\"0000-01-01T00:00:00.0000000\"", "\"2027-01-01T24:00:00.0000000\"", "\"Private\"", "\"Everyone\"", "\"" + new string('0', 64) + "\"",
+    };
+    static readonly string[] WholeFiles = { "", " ", "[1]", "\"x\"", "42", "null", "{", "}", "{}", "{}}", "{\"format\":1}x", "{\"format\":2}", "{\"format\":\"1\"}" };
+    static readonly byte[][] BadUtf8 = { new byte[] { 0xFF }, new byte[] { 0xC3 }, new byte[] { 0xED, 0xA0, 0x80 }, new byte[] { 0xC0, 0xAF }, new byte[] { 0xEF, 0xBB, 0xBF } };
+
+    /// <summary>One damaged file; the text says how it was made, for the failure message.</summary>
+    static (string how, byte[]? bytes) Damage(Random rng, byte[] good, int kind)
+    {
+        var text = Encoding.UTF8.GetString(good);
+        switch (kind)
+        {
+            case 0:
+            {
+                var b = new byte[rng.Next(0, 300)];
+                rng.NextBytes(b);
+                return ($"{b.Length} random bytes", b);
+            }
+            case 1:
+            {
+                int n = rng.Next(0, good.Length);
+                return ($"cut at {n}", good[..n]);
+            }
+            case 2:
+            {
+                var b = (byte[])good.Clone();
+                int flips = rng.Next(1, 5);
+                for (int f = 0; f < flips; f++) b[rng.Next(b.Length)] ^= (byte)(1 << rng.Next(8));
+                return ($"{flips} flipped bits", b);
+            }
+            case 3:
+            case 4:
+            {
+                // One value of the file, whatever its place, replaced by a value of another kind or range.
+                var spots = ValueSpots(text);
+                var (at, length) = spots[rng.Next(spots.Count)];
+                var v = Values[rng.Next(Values.Length)];
+                return ($"{text.Substring(at, length)} -> {v}", Encoding.UTF8.GetBytes(text[..at] + v + text[(at + length)..]));
+            }
+            case 5:
+            {
+                int depth = rng.Next(1, 3000);
+                var nest = new string('[', depth) + new string(']', depth);
+                if (rng.Next(3) == 0) return ($"whole file nested {depth} deep", Encoding.UTF8.GetBytes(nest));
+                var spots = ValueSpots(text);
+                var (at, length) = spots[rng.Next(spots.Count)];
+                return ($"{text.Substring(at, length)} nested {depth} deep", Encoding.UTF8.GetBytes(text[..at] + nest + text[(at + length)..]));
+            }
+            case 6:
+            {
+                if (rng.Next(3) == 0)
+                {
+                    var whole = WholeFiles[rng.Next(WholeFiles.Length)];
+                    return ($"whole file {whole}", Encoding.UTF8.GetBytes(whole));
+                }
+                var bad = BadUtf8[rng.Next(BadUtf8.Length)];
+                int pos = rng.Next(good.Length);
+                return ($"bytes {Convert.ToHexString(bad)} at {pos}", good[..pos].Concat(bad).Concat(good[pos..]).ToArray());
+            }
+            default:
+                return ("a folder in the file's place", null);
+        }
+    }
+
+    /// <summary>Where each value of the file stands (after a colon), as offset and length.</summary>
+    static List<(int at, int length)> ValueSpots(string text)
+    {
+        var spots = new List<(int, int)>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] != ':') continue;
+            int start = i + 1;
+            while (text[start] == ' ') start++;
+            int end = start;
+            if (text[start] == '"')
+            {
+                end = start + 1;
+                while (text[end] != '"') end += text[end] == '\\' ? 2 : 1;
+                end++;
+            }
+            else if (text[start] is '{' or '[') end = start + 1;   // the opening only: the rest stays, so the shape changes
+            else while (end < text.Length && text[end] is not (',' or '}' or ']' or '\n' or '\r')) end++;
+            spots.Add((start, end - start));
+        }
+        return spots;
+    }
+
+    /// <summary>Runs the cases of one file: lays each down (with and without a good copy), starts, uses and checks.</summary>
+    void Fuzz(string fileName, byte[] good, int seed, Action<string, string, bool> startAndUse, Action<string> assertGood)
+    {
+        var rng = new Random(seed);
+        int damagedCount = 0, acceptedCount = 0;
+        for (int n = 0; n < 160; n++)
+        {
+            var (how, bytes) = Damage(rng, good, n % 8);
+            foreach (bool withCopy in new[] { true, false })
+            {
+                var dir = Path.Combine(root, $"{fileName}-{n}-{withCopy}");
+                var file = Path.Combine(dir, fileName);
+                Directory.CreateDirectory(dir);
+                if (bytes == null)
+                {
+                    Directory.CreateDirectory(file);
+                    File.WriteAllText(Path.Combine(file, "inside.txt"), "x");
+                }
+                else File.WriteAllBytes(file, bytes);
+                if (withCopy) File.WriteAllBytes(SafeFile.BackupOf(file), good);
+                log.Entries.Clear();
+                var context = $"case {n} ({how}, {(withCopy ? "with" : "without")} a good copy)";
+
+                try { startAndUse(file, context, withCopy); }
+                catch (Exception e) { Assert.Fail($"{context}: the start or a use threw {e}"); }
+
+                bool setAside = Directory.GetFileSystemEntries(dir).Any(f => Path.GetFileName(f).StartsWith(fileName + ".damaged-"));
+                if (setAside)
+                {
+                    damagedCount++;
+                    Assert.True(Errors.Count(e => e.Contains(fileName + " is damaged")) == 1, $"{context}: {string.Join(" | ", Errors)}");
+                    if (withCopy) assertGood(context);
+                }
+                else
+                {
+                    acceptedCount++;
+                    Assert.DoesNotContain(Errors, e => e.Contains("damaged"));
+                }
+                Assert.DoesNotContain(Errors, e => e.Contains("Writing"));
+                // What the use wrote reads back whole.
+                log.Entries.Clear();
+                startAndUse(file, context, withCopy);
+                Assert.True(!Errors.Any(), $"{context}: the written file did not read back: {string.Join(" | ", Errors)}");
+            }
+        }
+        // The seed makes both outcomes common; a change that accepted or refused everything would show here.
+        Assert.InRange(damagedCount, 80, 300);
+        Assert.InRange(acceptedCount, 20, 240);
+    }
+
+    LocalBackend? backend;
+
+    [Fact]
+    public void No_damaged_backend_file_stops_the_start_or_the_games_use_of_it_and_the_good_copy_is_preferred()
+    {
+        var good = GoodBackend();
+        Fuzz(LocalBackend.FileName, good, 20270102, (file, context, _) =>
+        {
+            backend = new LocalBackend(file);
+            // The game's use at a start and a leave: log in (creating when unknown), fetch, upload, submit.
+            bool created = backend.Inspect(Id) == null;
+            string? error = null;
+            backend.LoginWithCustomId(Id, created, _ => { }, e => error = e.Code);
+            Frames(1);
+            Assert.True(error == null, $"{context}: login {error}");
+            backend.GetUserData(r => Assert.True(r.Data.Values.All(v => v.Value != null), context), e => error = e.Code);
+            backend.UpdateUserData(new Dictionary<string, string> { ["LastBoot"] = "2027/01/03 12:00:00" }, UserDataPermission.Private, () => { }, e => error = e.Code);
+            backend.UpdatePlayerStatistics(new[] { new StatisticUpdate("LastBoot", 20270103) }, () => { }, e => error = e.Code);
+            Frames(1);
+            Assert.True(error == null, $"{context}: {error}");
+        }, context =>
+        {
+            var a = backend!.Inspect(Id);
+            Assert.True(a != null, $"{context}: the account is gone");
+            Assert.True(a!.Value.UserData.Count == 3 && a.Value.UserData["LastDungeonStage"].Value == "1-3", $"{context}: user data");
+            Assert.True(a.Value.Statistics["InitialBoot"] == 20270101, $"{context}: statistics");
+        });
+    }
+
+    [Fact]
+    public void No_damaged_schedule_stops_the_start_or_the_games_use_of_it_and_the_good_copy_is_preferred()
+    {
+        var good = GoodSchedule();
+        var quiet = new Quiet();
+        int loaded = 0;
+        Fuzz(DesktopNotifications.FileName, good, 20270103, (file, context, _) =>
+        {
+            var service = new DesktopNotifications(file, quiet);
+            loaded = service.Scheduled.Count;
+            // The game's use: what is due shows, a return cancels, a leave schedules again.
+            Frames(1);
+            Clock.Advance(TimeSpan.FromHours(4));
+            Frames(1);
+            Clock.Advance(TimeSpan.FromHours(-4));
+            service.RegisterChannel(Channel);
+            service.CancelAll();
+            Assert.True(service.Schedule(new GameNotification { Title = "つるはしが壊れました！", Text = "t", FireTime = Clock.Now.AddHours(3), Number = 1 }, Channel.Id) > 0, context);
+            Runtime.FrameEnded -= service.ShowDue;
+        }, context => Assert.True(loaded == 5, $"{context}: {loaded} of the good schedule's 5"));
+    }
+}
