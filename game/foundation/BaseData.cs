@@ -8,15 +8,3 @@ public class BaseData
     public int rarity;
     public string description = "";
 }
-
-public sealed class ItemData : BaseData
-{
-    public string displayName = "";
-    public ITEM_STATE e_item_state;
-}
-
-public sealed class RecipeData : BaseData
-{
-    public string displayName = "";
-    public RECIPE_STATE e_recipe_state;
-}

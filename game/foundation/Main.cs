@@ -79,34 +79,3 @@ public sealed class Main : Behaviour
 
     static Image? Curtain() => GameObject.Find("BlackCurtaion")?.GetComponent<Image>();
 }
-
-/// <summary>One asynchronous step of the review service; <see cref="Error"/> 0 means success.</summary>
-public sealed class ReviewOperation
-{
-    public bool IsDone { get; set; }
-    public int Error { get; set; }
-    public object? Result { get; set; }
-}
-
-/// <summary>The store's in-app review: request a flow, then launch it with the request's result.</summary>
-public interface IReviewService
-{
-    ReviewOperation RequestReviewFlow();
-    ReviewOperation LaunchReviewFlow(object? requestResult);
-}
-
-/// <summary>No store on the desktop: both steps are logged and succeed at once.</summary>
-public sealed class StubReviewService : IReviewService
-{
-    public ReviewOperation RequestReviewFlow()
-    {
-        Log.Info("Review: request flow (no store here; reported as done).");
-        return new ReviewOperation { IsDone = true, Result = "review-flow" };
-    }
-
-    public ReviewOperation LaunchReviewFlow(object? requestResult)
-    {
-        Log.Info($"Review: launch flow {requestResult} (no store here; reported as done).");
-        return new ReviewOperation { IsDone = true };
-    }
-}

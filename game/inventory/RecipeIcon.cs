@@ -2,17 +2,6 @@ using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
 
-/// <summary>How a craft list icon looks.</summary>
-public enum RECIPE_WINDOW_STATE
-{
-    /// <summary>Neither crafted nor memo owned: a question mark that ignores taps.</summary>
-    HATENA = 0,
-    /// <summary>Memo owned, never crafted.</summary>
-    MEMO = 1,
-    /// <summary>Crafted at least once.</summary>
-    RECIPE = 2,
-}
-
 /// <summary>One icon of the craft list: child 0 the picture, child 1 the count or level caption.</summary>
 public sealed class RecipeIcon : Behaviour, IPointerClickHandler
 {

@@ -8,6 +8,7 @@ namespace Ooiwa.Game;
 /// The pulsing bonus offer of the home screen: hidden for 15 s, then shown for 30 s, again and again; a tap on
 /// the shown offer grants it at once (a dig speed-up, gold, or a batch of an item owned before).
 /// </summary>
+// The file is not Bonus.cs: that name and BONUS.cs (the enumeration) are one file where case does not count.
 public sealed class Bonus : Behaviour
 {
     public const string ObjectName = "Bonus";

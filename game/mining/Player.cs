@@ -3,21 +3,6 @@ using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
 
-/// <summary>Growth constants of the player's five stats.</summary>
-public readonly struct TribeValue
-{
-    public readonly int hp, sp, attack, defense, speed;
-
-    public TribeValue(int hp, int sp, int attack, int defense, int speed)
-    {
-        this.hp = hp;
-        this.sp = sp;
-        this.attack = attack;
-        this.defense = defense;
-        this.speed = speed;
-    }
-}
-
 /// <summary>
 /// The player's record (name, level, stats), the component of every worker on the home screen (digs the
 /// great stone while a pickaxe lasts, opens the pickaxe window when tapped) and the player's combatant, whose

@@ -49,31 +49,3 @@ public abstract class SpoilsDropPopup : Behaviour
         return go;
     }
 }
-
-/// <summary>A dropped material: shows that material's picture.</summary>
-public sealed class DropItem : SpoilsDropPopup
-{
-    public CSVReader? csvReader;
-
-    public void MyInit(ITEM e_item)
-    {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        image ??= GetComponent<Image>();
-        if (image != null && csvReader != null) image.sprite = csvReader.GetMaterialSprite(e_item);
-        Pop();
-    }
-
-    public static Prefab Template() => new("DropItem", parent => Build<DropItem>("DropItem", parent, null));
-}
-
-/// <summary>A dropped recipe memo: the template's own picture.</summary>
-public sealed class DropRecipeMemo : SpoilsDropPopup
-{
-    public void MyInit() => Pop();
-
-    public static Prefab Template()
-    {
-        var memo = Resources.LoadSprite("UI/Icon_Craft");
-        return new Prefab("DropRecipeMemo", parent => Build<DropRecipeMemo>("DropRecipeMemo", parent, memo));
-    }
-}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Ooiwa.Engine;
+
+namespace Ooiwa.Game;
+
+/// <summary>A dropped material: shows that material's picture.</summary>
+public sealed class DropItem : SpoilsDropPopup
+{
+    public CSVReader? csvReader;
+
+    public void MyInit(ITEM e_item)
+    {
+        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        image ??= GetComponent<Image>();
+        if (image != null && csvReader != null) image.sprite = csvReader.GetMaterialSprite(e_item);
+        Pop();
+    }
+
+    public static Prefab Template() => new("DropItem", parent => Build<DropItem>("DropItem", parent, null));
+}
