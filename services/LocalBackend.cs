@@ -234,7 +234,7 @@ public sealed class LocalBackend : IBackendClient
         }
         accounts.Clear();
         accounts.AddRange(loaded);
-        foreach (var s in skipped) Log.Warning($"{FileName}: {s}.");
+        SafeFile.LogSkipped(FileName, skipped);
     }
 
     static bool Field(JsonElement e, string name, out string text)
