@@ -143,7 +143,7 @@ public sealed class DesktopNotifications : INotificationService
         scheduled.Clear();
         scheduled.AddRange(loaded);
         nextId = scheduled.Count == 0 ? 1 : scheduled.Max(s => s.Id) + 1;
-        foreach (var s in skipped) Log.Warning($"{FileName}: {s}.");
+        SafeFile.LogSkipped(FileName, skipped);
     }
 
     const int MaxLoadedId = int.MaxValue / 2;

@@ -191,7 +191,7 @@ public sealed class LocalBackend : IBackendClient
         {
             if (e.ValueKind != JsonValueKind.Object) throw new FormatException("an account is not an object");
             if (!Field(e, "playerId", out var playerId) || !Field(e, "idHash", out var idHash)
-                || playerId.Length == 0 || !IsHash(idHash))
+                || !IsPlayerId(playerId) || !IsHash(idHash))
                 throw new FormatException("an account lacks its ids");
             // The two maps themselves are the account's shape: without them the last good copy is worth more.
             if (!e.TryGetProperty("userData", out var data) || data.ValueKind != JsonValueKind.Object
@@ -234,7 +234,7 @@ public sealed class LocalBackend : IBackendClient
         }
         accounts.Clear();
         accounts.AddRange(loaded);
-        foreach (var s in skipped) Log.Warning($"{FileName}: {s}.");
+        SafeFile.LogSkipped(FileName, skipped);
     }
 
     static bool Field(JsonElement e, string name, out string text)
@@ -242,6 +242,9 @@ public sealed class LocalBackend : IBackendClient
         text = "";
         return e.TryGetProperty(name, out var v) && SafeFile.TryText(v, out text);
     }
+
+    // Made here as hex; anything else (a line break, a control character) would also reach the log as it stands.
+    static bool IsPlayerId(string text) => text.Length is > 0 and <= 64 && text.All(char.IsAsciiLetterOrDigit);
 
     static bool IsHash(string text) => text.Length == 64 && text.All(char.IsAsciiHexDigitLower);
 }

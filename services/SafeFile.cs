@@ -112,6 +112,14 @@ public static class SafeFile
         }
     }
 
+    /// <summary>One warning per entry a loader skipped or mended, the first few only: a file of bad entries must not flood the log.</summary>
+    public static void LogSkipped(string fileName, IReadOnlyList<string> skipped)
+    {
+        const int MostLines = 10;
+        for (int i = 0; i < skipped.Count && i < MostLines; i++) Log.Warning($"{fileName}: {skipped[i]}.");
+        if (skipped.Count > MostLines) Log.Warning($"{fileName}: {skipped.Count - MostLines} more entries were skipped or mended likewise.");
+    }
+
     static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>

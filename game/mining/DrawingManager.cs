@@ -236,6 +236,8 @@ public sealed class DrawingManager : Behaviour
         if (span > longest + Player.ClockSlack)
         {
             Log.Warning($"作業員 {worker.name} の放置中の採掘時間 {span.TotalSeconds:F0} 秒が {pickaxe} の寿命を超えています。寿命の分だけ数えます。");
+            // The stretch counted is the last one of that length: a speed-up counts only where it falls in it.
+            pause = pause + span - longest;
             span = longest;
         }
 

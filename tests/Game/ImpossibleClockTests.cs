@@ -58,6 +58,24 @@ public sealed class ImpossibleClockTests : WorkerFixture
         if (line != null) Assert.True(log.Contains(line), $"{what}: no line with \"{line}\"");
     }
 
+    [Theory]
+    // speed-up end (s from noon), the dig line of the payout
+    [InlineData(-7200, "通常の採掘時間:7200 倍速採掘時間:10800 採掘回数:72000")]   // ended 2 h ago: only its part of the last 300 min is fast
+    [InlineData(-18000 - 60, null)]                                              // ended before the stretch counted: all normal, 44999 digs
+    [InlineData(300, "通常の採掘時間:0 倍速採掘時間:18000 採掘回数:90000")]         // still running: all fast
+    public void A_span_held_to_the_pickaxes_lifetime_is_its_last_stretch_and_a_speed_up_counts_only_inside_it(int speedUpEnd, string? line)
+    {
+        Prefs.SetString(DrawingManager.PauseTimeKey, "0001-01-01T00:00:00.0000000Z");
+        Prefs.SetString("Player", Stored(Noon.AddHours(1)));
+        Prefs.SetString("PlayerPickaxe", Abyss);
+        Prefs.SetString(PickaxeManager.SpeedUpKey, Stored(Noon.AddSeconds(speedUpEnd)));
+        Clock.Set(Noon);
+        StartGame();
+        Assert.Single(Warnings, w => w.Contains("の寿命を超えています", StringComparison.Ordinal));
+        if (line != null) Assert.Contains(line, log.Lines(LogLevel.Info));
+        else Assert.DoesNotContain(log.Lines(LogLevel.Info), l => l.StartsWith("通常の採掘時間", StringComparison.Ordinal));
+    }
+
     static DateTime Utc(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
 
     static readonly int[] Years = { 1, 2, 1900, 1970, 2026, 2027, 2028, 2100, 9998, 9999, 0, 10000 };

@@ -141,6 +141,19 @@ public sealed class DesktopNotificationsTests : EngineFixture
     }
 
     [Fact]
+    public void A_file_of_many_bad_entries_logs_a_few_lines_and_keeps_the_good_ones()
+    {
+        var entries = Enumerable.Range(1, 500).Select(i => Entry(i.ToString(), i % 100 == 0 ? "\"2027-01-02T08:00:00.0000000\"" : "\"x\""));
+        File.WriteAllText(FilePath, "{\"format\":1,\"scheduled\":[" + string.Join(",", entries) + "]}");
+
+        var s = Service();
+
+        Assert.Equal(5, s.Scheduled.Count);
+        Assert.Equal(11, Warnings.Count(w => w.Contains("notifications.json:")));
+        Assert.Contains(Warnings, w => w.Contains("485 more entries"));
+    }
+
+    [Fact]
     public void Permission_is_granted_at_once()
     {
         Assert.Equal(PermissionStatus.Allowed, Service().RequestPermission().Status);

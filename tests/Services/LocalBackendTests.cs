@@ -194,6 +194,7 @@ public sealed class LocalBackendTests : EngineFixture
         new string('[', 5000) + new string(']', 5000),
         "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":[],\"statistics\":{}}]}",
         "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{}}]}",
+        "{\"format\":1,\"accounts\":[{\"playerId\":\"AB\\n[Info] x\",\"idHash\":\"" + new string('0', 64) + "\",\"userData\":{},\"statistics\":{}}]}",
     };
 
     [Theory]
