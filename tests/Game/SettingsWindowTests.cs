@@ -66,13 +66,4 @@ public class SettingsWindowTests : HomeFixture
         finally { Platform.Notifications = null; }
     }
 
-    sealed class CancelCounter : INotificationService
-    {
-        public int cancels;
-        public void RegisterChannel(NotificationChannel channel) { }
-        public void CancelAll() => cancels++;
-        public int Schedule(GameNotification notification, string channelId) => -1;
-        public PermissionRequest RequestPermission() => new(PermissionStatus.Allowed);
-        public IReadOnlyList<ScheduledNotification> Scheduled => Array.Empty<ScheduledNotification>();
-    }
 }

@@ -108,15 +108,6 @@ public class SoundTests : EngineFixture
         finally { Platform.Notifications = null; }
     }
 
-    sealed class CancelCounter : INotificationService
-    {
-        public int cancels;
-        public void RegisterChannel(NotificationChannel channel) { }
-        public void CancelAll() => cancels++;
-        public int Schedule(GameNotification notification, string channelId) => -1;
-        public PermissionRequest RequestPermission() => new(PermissionStatus.Allowed);
-        public IReadOnlyList<ScheduledNotification> Scheduled => Array.Empty<ScheduledNotification>();
-    }
 
     [Fact]
     public void ClickingAToggleSwitchesIt()

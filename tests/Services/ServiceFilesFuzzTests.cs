@@ -70,23 +70,9 @@ public sealed class ServiceFilesFuzzTests : EngineFixture
         switch (kind)
         {
             case 0:
-            {
-                var b = new byte[rng.Next(0, 300)];
-                rng.NextBytes(b);
-                return ($"{b.Length} random bytes", b);
-            }
             case 1:
-            {
-                int n = rng.Next(0, good.Length);
-                return ($"cut at {n}", good[..n]);
-            }
             case 2:
-            {
-                var b = (byte[])good.Clone();
-                int flips = rng.Next(1, 5);
-                for (int f = 0; f < flips; f++) b[rng.Next(b.Length)] ^= (byte)(1 << rng.Next(8));
-                return ($"{flips} flipped bits", b);
-            }
+                return FileDamage.Bytes(rng, good, kind);
             case 3:
             case 4:
             {
