@@ -45,6 +45,27 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
+    public void TextWithHalfASurrogatePairIsSavedAndReadBackWithoutFailingTheSave()
+    {
+        // Built here: a test case's name cannot carry half a pair.
+        var cases = new[]
+        {
+            ("名前" + '\ud800', "名前\ufffd"),
+            ('\udc00' + "x\ud83d\ude00", "\ufffdx\ud83d\ude00"),   // a lone low half goes, a whole pair stays
+        };
+        foreach (var (typed, kept) in cases)
+        {
+            Prefs.UseFile(File_);
+            Prefs.SetString("Name", typed);
+            Prefs.SetInt("Stone", 5);
+            Prefs.Save();
+            Prefs.UseFile(File_);
+            Assert.Equal((kept, 5), (Prefs.GetString("Name"), Prefs.GetInt("Stone")));
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void EverySaveFirstLetsHoldersPutTheirValuesInAndLeavesNoTempFileBehind()
     {
         Prefs.UseFile(File_);
