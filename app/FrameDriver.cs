@@ -136,11 +136,14 @@ public sealed class FrameDriver
         if (options.UntilHome && sceneBefore != Program.BootScene && sceneBefore == SceneManager.activeScene.name)
         {
             firstSceneFrame = true;
-            stopRequested = true;
+            RequestStop("First home frame (--until-home)");
         }
         if (options.Frames is { } n && FramesRun >= n) RequestStop($"{n} frames run");
         return true;
     }
+
+    /// <summary>With --until-home, the first home frame has run but not yet reached the screen.</summary>
+    public bool WaitsToShowFrame => firstSceneFrame && !firstSceneShown;
 
     /// <summary>The host has shown the frame just run: with --until-home, the first home frame's time is printed.</summary>
     public void FrameShown()

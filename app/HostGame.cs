@@ -127,7 +127,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (driver.Stopping) { Exit(); return; }
+        if (driver.Stopping)
+        {
+            // --until-home waits for its frame to reach the screen: a new window shows a little after its first frames.
+            if (driver.WaitsToShowFrame && showWaits++ < 300) return;
+            Exit();
+            return;
+        }
         // Changes only: a script's background holds until the script returns or the window itself changes.
         // The window is created hidden and shown a little later, so it counts from the first time it shows.
         bool shown = NativeSdl.IsShown(Window.Handle);
@@ -214,6 +220,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     }
 
     bool finishedOnce;
+    int showWaits;
 
     void Finish()
     {
