@@ -113,8 +113,10 @@ public sealed class TutorialManager : Behaviour
         {
             isLogFront = true;
             var items = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-            items?.Add(ITEM.Rope, 2);
-            items?.Add(ITEM.WoodenBranch, 1);
+            // With a refresh of the pouch: the stone pickaxe leaves these over, and the pouch, already built,
+            // would otherwise show them as unknown until the next start.
+            items?.AddSync(ITEM.Rope, 2);
+            items?.AddSync(ITEM.WoodenBranch, 1);
             if (ImageOf(UnderBlackName) is { } dim) dim.color = DimColor;
             BlockInput();
         }

@@ -127,6 +127,10 @@ public sealed class TutorialTests : WorkerFixture
         Assert.True(tm.GetIsLogFront());
         Assert.Equal(2, Items.GetPossession(ITEM.Rope));
         Assert.Equal(1, Items.GetPossession(ITEM.WoodenBranch));
+        // The granted materials show in the pouch as what they are, not as unknown finds.
+        var csv = Get<CSVReader>("CSVReader");
+        foreach (var granted in new[] { ITEM.Rope, ITEM.WoodenBranch })
+            Assert.Same(csv.GetMaterialSprite(granted), GameObject.Find("PouchIcon_" + granted)!.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite);
         Assert.Equal(TutorialManager.DimColor, Dim.color);
         Assert.False(Get<Image>("PouchButton").raycastTarget);
         Assert.Contains(log.Entries, e => e.Message == "isTutorial : True");
