@@ -19,9 +19,13 @@ public sealed class Gem : Behaviour
         {
             if (i >= 0 && i < gemSprites.Count) image.sprite = gemSprites[i];
             else Log.Warning($"No pop-up picture for {e_Gem}.");
-            Tweens.Color(image, new Color(1, 1, 1, 0), Life).SetEase(Ease.InOutExpo);
+            Tweens.PlayColor(image, new Color(1, 1, 1, 0), Life, Ease.InOutExpo);
         }
-        Tweens.BlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life).SetEase(Ease.InOutExpo)
-            .OnComplete(() => GameObject.Destroy(gameObject));
+        Tweens.PlayBlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life, Ease.InOutExpo, go ??= Go);
     }
+
+    // Made once: every find starts these, and the engine reuses the tweens themselves.
+    Action? go;
+
+    void Go() => GameObject.Destroy(gameObject);
 }

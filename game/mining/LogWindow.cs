@@ -27,7 +27,7 @@ public sealed class LogWindow : Behaviour
         int i = (int)e_gem;
         if (stone != null && i >= 0 && i < gems.Count) stone.sprite = gems[i];
         if (logText != null) logText.text = Line(displayName);
-        StartRoutine(DelayExtension.DelayMethod(this, Life, MyDestroy));
+        StartDelayed(Life, myDestroy ??= MyDestroy);
     }
 
     // One line per item name, made at its first find.
@@ -63,25 +63,31 @@ public sealed class LogWindow : Behaviour
 
     public void MyDestroy() => FadeOutAndGo();
 
+    // Made once per toast: a find starts these, and the engine reuses the tweens and the delayed call.
+    Action? myDestroy, go;
+
+    void Go() => GameObject.Destroy(gameObject);
+
     protected override void OnDestroyed()
     {
         if (logManager != null) logManager.LogsKill(this);
     }
 
-    void Slide(Vector3 by) => Tweens.BlendLocalMoveBy(transform, by, MoveTime).SetEase(Ease.InOutExpo);
+    void Slide(Vector3 by) => Tweens.PlayBlendLocalMoveBy(transform, by, MoveTime, Ease.InOutExpo);
 
     // The end of the text's fade is the end of the toast; a second request finds it already going.
     void FadeOutAndGo()
     {
-        var text = FadeTo(0f);
-        if (text != null) text.OnComplete(() => GameObject.Destroy(gameObject));
-        else GameObject.Destroy(gameObject);
+        if (!FadeTo(0f, go ??= Go)) GameObject.Destroy(gameObject);
     }
 
-    Tween? FadeTo(float alpha)
+    /// <summary>Fades the toast; false when it has no text, whose fade would carry <paramref name="done"/>.</summary>
+    bool FadeTo(float alpha, Action? done = null)
     {
-        if (background != null) Tweens.Color(background, new Color(1, 1, 1, alpha), MoveTime).SetEase(Ease.InOutExpo);
-        if (stone != null) Tweens.Color(stone, new Color(1, 1, 1, alpha), MoveTime).SetEase(Ease.InOutExpo);
-        return logText == null ? null : Tweens.Color(logText, new Color(0, 0, 0, alpha), MoveTime).SetEase(Ease.InOutExpo);
+        if (background != null) Tweens.PlayColor(background, new Color(1, 1, 1, alpha), MoveTime, Ease.InOutExpo);
+        if (stone != null) Tweens.PlayColor(stone, new Color(1, 1, 1, alpha), MoveTime, Ease.InOutExpo);
+        if (logText == null) return false;
+        Tweens.PlayColor(logText, new Color(0, 0, 0, alpha), MoveTime, Ease.InOutExpo, done);
+        return true;
     }
 }
