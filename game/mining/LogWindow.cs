@@ -20,10 +20,14 @@ public sealed class LogWindow : Behaviour
 
     public LogWindow() { moveY = 48f; }
 
-    public void MyInit(LogManager logManager, ITEM e_gem, string displayName)
+    /// <summary>Starts the toast; when it ends it goes back to <paramref name="pool"/>, or is destroyed without one.</summary>
+    public void MyInit(LogManager logManager, ITEM e_gem, string displayName, CopyPool? pool = null)
     {
         this.logManager = logManager;
+        this.pool = pool;
+        listed = true;
         background = GetComponent<Image>();
+        Fresh();
         int i = (int)e_gem;
         if (stone != null && i >= 0 && i < gems.Count) stone.sprite = gems[i];
         if (logText != null) logText.text = Line(displayName);
@@ -66,11 +70,50 @@ public sealed class LogWindow : Behaviour
     // Made once per toast: a find starts these, and the engine reuses the tweens and the delayed call.
     Action? myDestroy, go;
 
-    void Go() => GameObject.Destroy(gameObject);
+    void Go()
+    {
+        if (pool == null) { GameObject.Destroy(gameObject); return; }
+        if (listed && logManager != null) logManager.LogsKill(this);
+        listed = false;
+        StopAllRoutines();
+        Tweens.Kill(transform);
+        if (background != null) Tweens.Kill(background);
+        if (stone != null) Tweens.Kill(stone);
+        if (logText != null) Tweens.Kill(logText);
+        pool.Put(gameObject);
+    }
 
     protected override void OnDestroyed()
     {
-        if (logManager != null) logManager.LogsKill(this);
+        if (listed && logManager != null) logManager.LogsKill(this);
+        listed = false;
+    }
+
+    CopyPool? pool;
+    // Listed in the manager from its start until it goes.
+    bool listed;
+    // What a new copy has, so a copy taken again starts the same.
+    bool seen;
+    Vector3 freshPlace;
+    Color freshBack, freshStone, freshText;
+    Sprite? freshPicture;
+
+    void Fresh()
+    {
+        if (!seen)
+        {
+            seen = true;
+            freshPlace = transform.localPosition;
+            if (background != null) freshBack = background.color;
+            if (stone != null) (freshStone, freshPicture) = (stone.color, stone.sprite);
+            if (logText != null) freshText = logText.color;
+            return;
+        }
+        count = 0;
+        transform.localPosition = freshPlace;
+        if (background != null) background.color = freshBack;
+        if (stone != null) (stone.color, stone.sprite) = (freshStone, freshPicture);
+        if (logText != null) logText.color = freshText;
     }
 
     void Slide(Vector3 by) => Tweens.PlayBlendLocalMoveBy(transform, by, MoveTime, Ease.InOutExpo);
