@@ -8,6 +8,7 @@ namespace Ooiwa.Bench;
 ///   payout   the largest offline payout against a bare loop, and home starts with and without it
 ///   frames   update, draw list and allocation per frame of the real home and the synthetic scenes, then their GPU draw
 ///   startup  launches the app ten times each way and prints the median time to its first home frame
+///   allocs   what the real home scene still allocates, sampled by type
 ///   window   runs the app in its window for 600 frames and prints the processor time it took (needs a display)
 /// The benchmark runs without tiered compilation (see Bench.csproj), so every loop is timed on optimised code.
 /// </summary>
@@ -25,13 +26,14 @@ static class Program
             case "frames": Frames(); break;
             case "startup": StartupBench.Run(10); break;
             case "window": StartupBench.Window(600); break;
+            case "allocs": AllocSampler.Run(60000); break;
             case "all":
                 PayoutBench.Run(10);
                 Console.WriteLine();
                 Frames();
                 break;
             default:
-                Console.Error.WriteLine($"unknown command '{command}': payout, frames, startup or window");
+                Console.Error.WriteLine($"unknown command '{command}': payout, frames, allocs, startup or window");
                 return 2;
         }
         return 0;

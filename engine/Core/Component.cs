@@ -67,6 +67,15 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroyed() { }
 
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Runtime.Routines.Start(this, routine);
+    /// <summary>
+    /// Calls <paramref name="action"/> once after that many seconds of scaled time, as a routine waiting them
+    /// would (it stops with this behaviour), but without a handle: its state is reused, so it makes no garbage.
+    /// </summary>
+    public void StartDelayed(float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Runtime.Routines.StartDelayed(this, seconds, action);
+    }
     public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 }

@@ -19,11 +19,14 @@ public sealed class WaitUntil
 /// <summary>A running routine, owned by a behaviour: it stops when the owner is destroyed or deactivated.</summary>
 public sealed class Routine
 {
-    internal readonly Behaviour owner;
+    internal Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new();
     internal object? wait;
     internal int startFrame;
     internal float waited;
+    /// <summary>A delayed call started without a handle: it waits <see cref="delaySeconds"/>, calls this once, and is reused.</summary>
+    internal Action? delayed;
+    internal float delaySeconds;
     public bool IsDone { get; internal set; }
 
     internal Routine(Behaviour owner, IEnumerator body)
@@ -31,14 +34,23 @@ public sealed class Routine
         this.owner = owner;
         stack.Push(body);
     }
+
+    internal Routine(Behaviour owner) { this.owner = owner; }
 }
 
 internal sealed class RoutineRunner
 {
     readonly List<Routine> running = new();
     readonly List<Routine> snapshot = new();
+    // Ended delayed calls: free once the pass that may still hold them is over.
+    readonly List<Routine> ended = new();
+    readonly Stack<Routine> free = new();
 
-    public void Clear() => running.Clear();
+    public void Clear()
+    {
+        running.Clear();
+        ended.Clear();
+    }
     public int Count => running.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
@@ -56,17 +68,39 @@ internal sealed class RoutineRunner
         return r;
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, exactly as a
+    /// routine that yields that wait and then calls it; no handle is given out, so its state is reused.
+    /// </summary>
+    public void StartDelayed(Behaviour owner, float seconds, Action action)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Error($"Routine not started: '{owner.gameObject.name}' is inactive.");
+            return;
+        }
+        if (!free.TryPop(out var r)) r = new Routine(owner);
+        r.owner = owner;
+        r.IsDone = false;
+        r.delayed = action;
+        r.delaySeconds = seconds;
+        r.wait = null;
+        r.waited = 0;
+        r.startFrame = Time.frameCount;
+        running.Add(r);
+    }
+
     public void Stop(Routine? r)
     {
         if (r == null) return;
         r.IsDone = true;
-        running.Remove(r);
+        if (running.Remove(r)) Ended(r);
     }
 
     public void StopAll(Behaviour owner)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].owner == owner) { running[i].IsDone = true; running.RemoveAt(i); }
+            if (running[i].owner == owner) StopAt(i);
     }
 
     public void StopInactive()
@@ -74,14 +108,32 @@ internal sealed class RoutineRunner
         for (int i = running.Count - 1; i >= 0; i--)
         {
             var o = running[i].owner;
-            if (o.IsDestroyed || !o.gameObject.activeInHierarchy) { running[i].IsDone = true; running.RemoveAt(i); }
+            if (o.IsDestroyed || !o.gameObject.activeInHierarchy) StopAt(i);
         }
+    }
+
+    void StopAt(int i)
+    {
+        var r = running[i];
+        r.IsDone = true;
+        running.RemoveAt(i);
+        Ended(r);
+    }
+
+    void Ended(Routine r)
+    {
+        if (r.delayed == null) return;
+        r.delayed = null;
+        ended.Add(r);
     }
 
     public void StopDead() => StopInactive();
 
     public void Advance()
     {
+        // No earlier pass holds these now; nothing outside ever had them.
+        for (int i = 0; i < ended.Count; i++) free.Push(ended[i]);
+        ended.Clear();
         if (running.Count == 0) return;
         snapshot.Clear();
         snapshot.AddRange(running);
@@ -98,6 +150,11 @@ internal sealed class RoutineRunner
 
     static bool Ready(Routine r)
     {
+        if (r.delayed != null)
+        {
+            r.waited += Time.deltaTime;
+            return r.waited >= r.delaySeconds;
+        }
         switch (r.wait)
         {
             case null: return true;
@@ -115,6 +172,13 @@ internal sealed class RoutineRunner
 
     void Step(Routine r)
     {
+        if (r.delayed is { } call)
+        {
+            try { call(); }
+            catch (Exception e) { Runtime.HookFailed(r.owner, "routine", e); }
+            Stop(r);
+            return;
+        }
         while (true)
         {
             var it = r.stack.Peek();

@@ -5,17 +5,19 @@ namespace Ooiwa.Engine;
 /// <summary>The blendable tweens currently on one transform vector.</summary>
 internal sealed class BlendGroup
 {
-    internal readonly Transform target;
-    internal readonly TransformChannel channel;
+    internal Transform target = null!;
+    internal TransformChannel channel;
     internal readonly List<BlendTween> members = new();
     // Value without the live shares; ended tweens fold their final share into it.
     Vector3 baseValue;
     Vector3 lastWritten;
 
-    public BlendGroup(Transform target, TransformChannel channel)
+    /// <summary>Sets it up for a vector; an emptied group is reused for the next one.</summary>
+    public void Open(Transform target, TransformChannel channel)
     {
         this.target = target;
         this.channel = channel;
+        members.Clear();
         baseValue = lastWritten = TransformAccess.Read(target, channel);
     }
 

@@ -8,9 +8,9 @@ namespace Ooiwa.Engine;
 /// </summary>
 internal sealed class BlendTween : Tween
 {
-    readonly Transform transform;
-    readonly TransformChannel channel;
-    readonly Vector3 by;
+    Transform transform;
+    TransformChannel channel;
+    Vector3 by;
     BlendGroup? group;
     internal Vector3 share;
 
@@ -20,6 +20,22 @@ internal sealed class BlendTween : Tween
         this.transform = transform;
         this.channel = channel;
         this.by = by;
+    }
+
+    internal void Reuse(Transform transform, TransformChannel channel, Vector3 by, float duration)
+    {
+        this.transform = transform;
+        this.channel = channel;
+        this.by = by;
+        group = null;
+        share = Vector3.Zero;
+        Restart(duration, transform, transform.gameObject);
+    }
+
+    internal override void Forget()
+    {
+        base.Forget();
+        transform = null!;
     }
 
     private protected override void Begin() => group = Runtime.Tweens.JoinBlend(transform, channel, this);

@@ -3,9 +3,9 @@ namespace Ooiwa.Engine;
 /// <summary>Tweens a graphic's colour, or only its alpha (leaving whatever RGB it has each frame).</summary>
 internal sealed class ColorTween : Tween
 {
-    readonly Graphic graphic;
-    readonly Color to;
-    readonly bool alphaOnly;
+    Graphic graphic;
+    Color to;
+    bool alphaOnly;
     Color from;
 
     public ColorTween(Graphic graphic, Color to, bool alphaOnly, float duration)
@@ -14,6 +14,21 @@ internal sealed class ColorTween : Tween
         this.graphic = graphic;
         this.to = to;
         this.alphaOnly = alphaOnly;
+    }
+
+    internal void Reuse(Graphic graphic, Color to, bool alphaOnly, float duration)
+    {
+        this.graphic = graphic;
+        this.to = to;
+        this.alphaOnly = alphaOnly;
+        from = default;
+        Restart(duration, graphic, graphic.gameObject);
+    }
+
+    internal override void Forget()
+    {
+        base.Forget();
+        graphic = null!;
     }
 
     private protected override void Begin() => from = graphic.color;

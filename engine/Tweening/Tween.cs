@@ -24,11 +24,13 @@ public abstract class Tween
     internal LoopType loopType = LoopType.Restart;
     internal bool finished;
     internal Sequence? parent;
+    /// <summary>Started without a handle (Tweens.PlayColor and the like): the runner reuses it once it has ended.</summary>
+    internal bool pooled;
 
     /// <summary>The object this tween animates (graphic, transform, text or a caller-given owner).</summary>
-    internal readonly object? target;
+    internal object? target;
     /// <summary>When this object is destroyed the tween ends silently.</summary>
-    internal readonly GameObject? owner;
+    internal GameObject? owner;
 
     private protected Tween(float duration, object? target, GameObject? owner)
     {
@@ -36,6 +38,35 @@ public abstract class Tween
         this.target = target;
         this.owner = owner;
         Runtime.Tweens.Add(this);
+    }
+
+    /// <summary>For a reused tween: every setting as a newly made one has it, and queued to run.</summary>
+    private protected void Restart(float duration, object? target, GameObject? owner)
+    {
+        cycleDuration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        delay = 0f;
+        delayLeft = 0;
+        elapsed = 0;
+        loops = 1;
+        currentLoop = 0;
+        begun = false;
+        paused = false;
+        completed = null;
+        ease = Ease.Default;
+        loopType = LoopType.Restart;
+        finished = false;
+        parent = null;
+        this.target = target;
+        this.owner = owner;
+        Runtime.Tweens.Add(this);
+    }
+
+    /// <summary>Lets go of what a reused tween points at while it waits in the pool.</summary>
+    internal virtual void Forget()
+    {
+        completed = null;
+        target = null;
+        owner = null;
     }
 
     /// <summary>Seconds of one cycle, without delay or loops.</summary>

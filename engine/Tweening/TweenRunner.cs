@@ -5,6 +5,12 @@ internal sealed class TweenRunner
 {
     readonly List<Tween> running = new();
     readonly Dictionary<(Transform, TransformChannel), BlendGroup> blends = new();
+    // Ended tweens started without a handle, and emptied blend groups, kept for reuse: the home scene
+    // starts several of each per find and would otherwise make garbage every frame.
+    readonly Stack<ColorTween> freeColors = new();
+    readonly Stack<VectorTween> freeVectors = new();
+    readonly Stack<BlendTween> freeBlends = new();
+    readonly Stack<BlendGroup> freeGroups = new();
 
     public int Count => running.Count;
 
@@ -30,8 +36,45 @@ internal sealed class TweenRunner
         {
             var t = running[r];
             if (!t.finished && t.parent == null) running[w++] = t;
+            else if (t.finished && t.pooled) Recycle(t);
         }
         running.RemoveRange(w, running.Count - w);
+    }
+
+    // No handle to it was ever given out and it has left the list, so nothing can reach it any more.
+    void Recycle(Tween t)
+    {
+        t.Forget();
+        switch (t)
+        {
+            case ColorTween c: freeColors.Push(c); break;
+            case VectorTween v: freeVectors.Push(v); break;
+            case BlendTween b: freeBlends.Push(b); break;
+        }
+    }
+
+    internal ColorTween PlayColor(Graphic graphic, Color to, bool alphaOnly, float duration)
+    {
+        if (!freeColors.TryPop(out var t)) t = new ColorTween(graphic, to, alphaOnly, duration);
+        else t.Reuse(graphic, to, alphaOnly, duration);
+        t.pooled = true;
+        return t;
+    }
+
+    internal VectorTween PlayVector(Transform transform, TransformChannel channel, System.Numerics.Vector3 value, bool relative, Axes axes, float duration)
+    {
+        if (!freeVectors.TryPop(out var t)) t = new VectorTween(transform, channel, value, relative, axes, duration);
+        else t.Reuse(transform, channel, value, relative, axes, duration);
+        t.pooled = true;
+        return t;
+    }
+
+    internal BlendTween PlayBlend(Transform transform, TransformChannel channel, System.Numerics.Vector3 by, float duration)
+    {
+        if (!freeBlends.TryPop(out var t)) t = new BlendTween(transform, channel, by, duration);
+        else t.Reuse(transform, channel, by, duration);
+        t.pooled = true;
+        return t;
     }
 
     public void Clear()
@@ -73,7 +116,8 @@ internal sealed class TweenRunner
         var key = (target, channel);
         if (!blends.TryGetValue(key, out var group))
         {
-            group = new BlendGroup(target, channel);
+            if (!freeGroups.TryPop(out group)) group = new BlendGroup();
+            group.Open(target, channel);
             blends.Add(key, group);
         }
         group.members.Add(member);
@@ -84,7 +128,11 @@ internal sealed class TweenRunner
     {
         group.Leave(member);
         if (group.members.Count == 0 && blends.TryGetValue((group.target, group.channel), out var g) && g == group)
+        {
             blends.Remove((group.target, group.channel));
+            group.target = null!;
+            freeGroups.Push(group);
+        }
     }
 
     static string Describe(Tween t)

@@ -106,6 +106,32 @@ public static class Tweens
         return new FloatTween(get, set, to, duration, owner);
     }
 
+    // Handle-free starts: the same tweens as the methods above, with their ease and completion given at
+    // once. No handle is given out, so the engine reuses the tween once it has ended; for effects started
+    // many times a second that nobody needs to stop or ask about later (kill them through their target).
+
+    /// <summary>As <see cref="Color"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
+    public static void PlayColor(Graphic graphic, Color to, float duration, Ease ease, Action? onComplete = null) =>
+        Configure(Runtime.Tweens.PlayColor(graphic, to, alphaOnly: false, duration), ease, onComplete);
+
+    /// <summary>As <see cref="Move"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
+    public static void PlayMove(Transform transform, Vector3 to, float duration, Ease ease, Action? onComplete = null) =>
+        Configure(Runtime.Tweens.PlayVector(transform, TransformChannel.Position, to, relative: false, Axes.All, duration), ease, onComplete);
+
+    /// <summary>As <see cref="BlendMoveBy"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
+    public static void PlayBlendMoveBy(Transform transform, Vector3 by, float duration, Ease ease, Action? onComplete = null) =>
+        Configure(Runtime.Tweens.PlayBlend(transform, TransformChannel.Position, by, duration), ease, onComplete);
+
+    /// <summary>As <see cref="BlendLocalMoveBy"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
+    public static void PlayBlendLocalMoveBy(Transform transform, Vector3 by, float duration, Ease ease, Action? onComplete = null) =>
+        Configure(Runtime.Tweens.PlayBlend(transform, TransformChannel.LocalPosition, by, duration), ease, onComplete);
+
+    static void Configure(Tween t, Ease ease, Action? onComplete)
+    {
+        t.SetEase(ease);
+        if (onComplete != null) t.OnComplete(onComplete);
+    }
+
     /// <summary>An empty sequence to fill with Append / Join / AppendInterval.</summary>
     public static Sequence Sequence() => new();
 

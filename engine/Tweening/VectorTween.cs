@@ -5,12 +5,29 @@ namespace Ooiwa.Engine;
 /// <summary>Moves one transform vector to an absolute value, or by an offset fixed when it starts.</summary>
 internal sealed class VectorTween : Tween
 {
-    readonly Transform transform;
-    readonly TransformChannel channel;
-    readonly Axes axes;
-    readonly Vector3 value;
-    readonly bool relative;
+    Transform transform;
+    TransformChannel channel;
+    Axes axes;
+    Vector3 value;
+    bool relative;
     Vector3 from, to;
+
+    internal void Reuse(Transform transform, TransformChannel channel, Vector3 value, bool relative, Axes axes, float duration)
+    {
+        this.transform = transform;
+        this.channel = channel;
+        this.value = value;
+        this.relative = relative;
+        this.axes = axes;
+        from = to = default;
+        Restart(duration, transform, transform.gameObject);
+    }
+
+    internal override void Forget()
+    {
+        base.Forget();
+        transform = null!;
+    }
 
     public VectorTween(Transform transform, TransformChannel channel, Vector3 value, bool relative, Axes axes, float duration)
         : base(duration, transform, transform.gameObject)

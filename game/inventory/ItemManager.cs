@@ -96,7 +96,7 @@ public sealed class ItemManager : Behaviour
 
     int AddItem(ITEM mat, int count, bool sync)
     {
-        var name = mat.ToString();
+        var name = EnumUtil.EnumToString(mat);
         int c = possessionDic[name];
         if (c >= maxCount || IsAutoSold(mat))
         {
@@ -122,7 +122,7 @@ public sealed class ItemManager : Behaviour
     public void AddPieces(ITEM mat, int count)
     {
         if (count <= 0) return;
-        var name = mat.ToString();
+        var name = EnumUtil.EnumToString(mat);
         int c = possessionDic[name];
         int sold;
         if (c >= maxCount || IsAutoSold(mat)) sold = count;
@@ -170,7 +170,7 @@ public sealed class ItemManager : Behaviour
     /// <summary>Stores up to the cap and never sells; returns the copies or levels not stored. Fires the change event.</summary>
     public int Add(RECIPE recipe, int count)
     {
-        var name = recipe.ToString();
+        var name = EnumUtil.EnumToString(recipe);
         int c = possessionDic[name];
         int rest;
         if (c >= maxCount) rest = count;
@@ -188,14 +188,14 @@ public sealed class ItemManager : Behaviour
     /// <summary>Takes pieces away without a floor (callers check first); refreshes the pouch row and the craft panel.</summary>
     public void Sub(ITEM mat, int count)
     {
-        Take(mat.ToString(), count);
+        Take(EnumUtil.EnumToString(mat), count);
         Refresh(mat);
     }
 
     /// <summary>Takes copies or levels away without a floor; fires the change event.</summary>
     public void Sub(RECIPE recipe, int count)
     {
-        Take(recipe.ToString(), count);
+        Take(EnumUtil.EnumToString(recipe), count);
         ChangeEvent.Raise(action, "inventory");
     }
 
@@ -206,8 +206,8 @@ public sealed class ItemManager : Behaviour
         possessionDic[name] = after;
     }
 
-    public int GetPossession(ITEM mat) => possessionDic[mat.ToString()];
-    public int GetPossession(RECIPE recipe) => possessionDic[recipe.ToString()];
+    public int GetPossession(ITEM mat) => possessionDic[EnumUtil.EnumToString(mat)];
+    public int GetPossession(RECIPE recipe) => possessionDic[EnumUtil.EnumToString(recipe)];
 
     /// <summary>The count under an ITEM or RECIPE value name; any other name is logged and reads 0.</summary>
     public int GetPossession(string itemName)

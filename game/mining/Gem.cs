@@ -11,17 +11,33 @@ public sealed class Gem : Behaviour
     /// <summary>Pictures by ITEM value; the drop table yields values 0 to 21.</summary>
     public List<Sprite?> gemSprites = new();
 
-    public void MyInit(ITEM e_Gem)
+    /// <summary>Starts the pop-up; when it ends it goes back to <paramref name="pool"/>, or is destroyed without one.</summary>
+    public void MyInit(ITEM e_Gem, CopyPool? pool = null)
     {
+        this.pool = pool;
         var image = GetComponent<Image>();
         int i = (int)e_Gem;
         if (image != null)
         {
+            // A copy taken again starts as a new one would.
+            if (fresh is { } f) (image.color, image.sprite) = f;
+            else fresh = (image.color, image.sprite);
             if (i >= 0 && i < gemSprites.Count) image.sprite = gemSprites[i];
             else Log.Warning($"No pop-up picture for {e_Gem}.");
-            Tweens.Color(image, new Color(1, 1, 1, 0), Life).SetEase(Ease.InOutExpo);
+            Tweens.PlayColor(image, new Color(1, 1, 1, 0), Life, Ease.InOutExpo);
         }
-        Tweens.BlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life).SetEase(Ease.InOutExpo)
-            .OnComplete(() => GameObject.Destroy(gameObject));
+        Tweens.PlayBlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life, Ease.InOutExpo, go ??= Go);
+    }
+
+    // Made once: every find starts these, and the engine reuses the tweens themselves.
+    Action? go;
+    CopyPool? pool;
+    (Color, Sprite?)? fresh;
+
+    void Go()
+    {
+        if (pool == null) { GameObject.Destroy(gameObject); return; }
+        Tweens.Kill(gameObject);
+        pool.Put(gameObject);
     }
 }

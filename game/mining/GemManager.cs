@@ -48,6 +48,8 @@ public sealed class GemManager : Behaviour
 
     /// <summary>The pop-up each find copies.</summary>
     public Prefab? gemTemplate;
+    CopyPool? popUps;
+    Prefab? pooledTemplate;
     public LogManager? logManager;
     public GameObject? canvas;
     public MainStone? mainStone;
@@ -79,11 +81,12 @@ public sealed class GemManager : Behaviour
         if (gemTemplate != null)
         {
             var parent = tutorialManager.Exists() && tutorialManager!.GetIsTutorial() ? GameObject.Find(TutorialManager.WindowCanvasName) : canvas;
-            gem = GameObject.Instantiate(gemTemplate, parent.Exists() ? parent!.transform : null);
+            if (pooledTemplate != gemTemplate) { popUps = new CopyPool(gemTemplate); pooledTemplate = gemTemplate; }
+            gem = popUps!.Take(parent.Exists() ? parent!.transform : null);
             gem.transform.position = new Vector3(playerPos.X, playerPos.Y + PopUpRise, 0f);
         }
         var item = GetSwitchCase(Roll(0, 10000), e_pickaxe);
-        gem?.GetComponent<Gem>()?.MyInit(item);
+        gem?.GetComponent<Gem>()?.MyInit(item, popUps);
         if (logManager.Exists()) logManager!.LogCreate(item);
         if (itemManager.Exists()) itemManager!.AddSync(item, 1);
         else Log.Error($"{item} was dug but there is no inventory to put it in.");

@@ -25,5 +25,6 @@ public sealed class GoldText : Behaviour
         text.text = Format(goldManager?.GetGold() ?? 0);
     }
 
-    public static string Format(long gold) => gold.ToString("#,0", CultureInfo.InvariantCulture) + " G";
+    // Straight into one string: the label changes at every sale.
+    public static string Format(long gold) => string.Create(CultureInfo.InvariantCulture, $"{gold:#,0} G");
 }

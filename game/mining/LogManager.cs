@@ -8,6 +8,8 @@ public sealed class LogManager : Behaviour
     public const string ObtainedSuffix = "を入手";
 
     public Prefab? logTemplate;
+    CopyPool? toasts;
+    Prefab? pooledTemplate;
     public List<LogWindow> logs = new();
     public GameObject? canves;
     public CSVReader? csvReader;
@@ -24,7 +26,8 @@ public sealed class LogManager : Behaviour
     {
         if (logTemplate == null) return;
         var parent = tutorialManager.Exists() && tutorialManager!.GetIsLogFront() ? GameObject.Find(TutorialManager.WindowCanvasName) : canves;
-        var copy = GameObject.Instantiate(logTemplate, parent.Exists() ? parent!.transform : null);
+        if (pooledTemplate != logTemplate) { toasts = new CopyPool(logTemplate); pooledTemplate = logTemplate; }
+        var copy = toasts!.Take(parent.Exists() ? parent!.transform : null);
         var toast = copy.GetComponent<LogWindow>();
         if (toast == null)
         {
@@ -32,7 +35,7 @@ public sealed class LogManager : Behaviour
             GameObject.Destroy(copy);
             return;
         }
-        toast.MyInit(this, e_gem, DisplayName(e_gem));
+        toast.MyInit(this, e_gem, DisplayName(e_gem), toasts);
         logs.Add(toast);
         // A copy, in case a move ends a toast at once; kept for the next find.
         moving.Clear();

@@ -20,14 +20,18 @@ public sealed class LogWindow : Behaviour
 
     public LogWindow() { moveY = 48f; }
 
-    public void MyInit(LogManager logManager, ITEM e_gem, string displayName)
+    /// <summary>Starts the toast; when it ends it goes back to <paramref name="pool"/>, or is destroyed without one.</summary>
+    public void MyInit(LogManager logManager, ITEM e_gem, string displayName, CopyPool? pool = null)
     {
         this.logManager = logManager;
+        this.pool = pool;
+        listed = true;
         background = GetComponent<Image>();
+        Fresh();
         int i = (int)e_gem;
         if (stone != null && i >= 0 && i < gems.Count) stone.sprite = gems[i];
         if (logText != null) logText.text = Line(displayName);
-        StartRoutine(DelayExtension.DelayMethod(this, Life, MyDestroy));
+        StartDelayed(Life, myDestroy ??= MyDestroy);
     }
 
     // One line per item name, made at its first find.
@@ -63,25 +67,70 @@ public sealed class LogWindow : Behaviour
 
     public void MyDestroy() => FadeOutAndGo();
 
-    protected override void OnDestroyed()
+    // Made once per toast: a find starts these, and the engine reuses the tweens and the delayed call.
+    Action? myDestroy, go;
+
+    void Go()
     {
-        if (logManager != null) logManager.LogsKill(this);
+        if (pool == null) { GameObject.Destroy(gameObject); return; }
+        if (listed && logManager != null) logManager.LogsKill(this);
+        listed = false;
+        StopAllRoutines();
+        Tweens.Kill(transform);
+        if (background != null) Tweens.Kill(background);
+        if (stone != null) Tweens.Kill(stone);
+        if (logText != null) Tweens.Kill(logText);
+        pool.Put(gameObject);
     }
 
-    void Slide(Vector3 by) => Tweens.BlendLocalMoveBy(transform, by, MoveTime).SetEase(Ease.InOutExpo);
+    protected override void OnDestroyed()
+    {
+        if (listed && logManager != null) logManager.LogsKill(this);
+        listed = false;
+    }
+
+    CopyPool? pool;
+    // Listed in the manager from its start until it goes.
+    bool listed;
+    // What a new copy has, so a copy taken again starts the same.
+    bool seen;
+    Vector3 freshPlace;
+    Color freshBack, freshStone, freshText;
+    Sprite? freshPicture;
+
+    void Fresh()
+    {
+        if (!seen)
+        {
+            seen = true;
+            freshPlace = transform.localPosition;
+            if (background != null) freshBack = background.color;
+            if (stone != null) (freshStone, freshPicture) = (stone.color, stone.sprite);
+            if (logText != null) freshText = logText.color;
+            return;
+        }
+        count = 0;
+        transform.localPosition = freshPlace;
+        if (background != null) background.color = freshBack;
+        if (stone != null) (stone.color, stone.sprite) = (freshStone, freshPicture);
+        if (logText != null) logText.color = freshText;
+    }
+
+    void Slide(Vector3 by) => Tweens.PlayBlendLocalMoveBy(transform, by, MoveTime, Ease.InOutExpo);
 
     // The end of the text's fade is the end of the toast; a second request finds it already going.
     void FadeOutAndGo()
     {
-        var text = FadeTo(0f);
-        if (text != null) text.OnComplete(() => GameObject.Destroy(gameObject));
-        else GameObject.Destroy(gameObject);
+        if (!FadeTo(0f, go ??= Go)) GameObject.Destroy(gameObject);
     }
 
-    Tween? FadeTo(float alpha)
+    /// <summary>Fades the toast; false when it has no text, whose fade would carry <paramref name="done"/>.</summary>
+    bool FadeTo(float alpha, Action? done = null)
     {
-        if (background != null) Tweens.Color(background, new Color(1, 1, 1, alpha), MoveTime).SetEase(Ease.InOutExpo);
-        if (stone != null) Tweens.Color(stone, new Color(1, 1, 1, alpha), MoveTime).SetEase(Ease.InOutExpo);
-        return logText == null ? null : Tweens.Color(logText, new Color(0, 0, 0, alpha), MoveTime).SetEase(Ease.InOutExpo);
+        if (background != null) Tweens.PlayColor(background, new Color(1, 1, 1, alpha), MoveTime, Ease.InOutExpo);
+        if (stone != null) Tweens.PlayColor(stone, new Color(1, 1, 1, alpha), MoveTime, Ease.InOutExpo);
+        if (logText == null) return false;
+        Tweens.PlayColor(logText, new Color(0, 0, 0, alpha), MoveTime, Ease.InOutExpo, done);
+        return true;
     }
 }

@@ -33,7 +33,9 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
 
     float shakeLeft, swingTime, swingAngle;
     Vector3 swingFrom, swingTo, applied, lastWritten;
-    Tween? correction;
+    // While the pull home runs; made once, as the pull repeats for as long as the stone exists.
+    bool correcting;
+    Action? correct, corrected;
 
     protected override void OnFirstFrame()
     {
@@ -106,7 +108,8 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
         if (shakeLeft <= 0f && applied == Vector3.Zero) return;
         shakeLeft = MathF.Max(0f, shakeLeft - Time.deltaTime);
         // The pull home moves the stone itself; the shake waits for it.
-        if (correction is { IsActive: true }) return;
+        if (correcting && Tweens.IsTweening(transform)) return;
+        correcting = false;
         var current = transform.position;
         // Whoever else moved the stone (the pull home, the tutorial) said where it rests.
         var rest = current == lastWritten ? current - applied : current;
@@ -141,7 +144,10 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
         transform.position -= applied;
         applied = Vector3.Zero;
         lastWritten = transform.position;
-        correction = Tweens.Move(transform, initPos, 0.1f);
-        StartRoutine(DelayExtension.DelayMethod(this, CorrectionInterval, PositionCorrection));
+        correcting = true;
+        Tweens.PlayMove(transform, initPos, 0.1f, Ease.Default, corrected ??= Corrected);
+        StartDelayed(CorrectionInterval, correct ??= PositionCorrection);
     }
+
+    void Corrected() => correcting = false;
 }

@@ -92,7 +92,7 @@ public sealed class PickaxeManager : Behaviour
         if (!isDigSpeedUp) return;
         var now = Clock.UtcNow;
         HoldSpeedUpEnd(now);
-        if (speedUpText.Exists()) speedUpText!.text = Countdown(digSpeedUpEndTime - now);
+        if (speedUpText.Exists()) ShowCountdown(speedUpText!, digSpeedUpEndTime - now);
         if (now <= digSpeedUpEndTime) return;
         if (speedUpText.Exists()) speedUpText!.text = "0:00";
         Panel()?.EaseAlpha(false);
@@ -106,7 +106,24 @@ public sealed class PickaxeManager : Behaviour
     public static string Countdown(TimeSpan remaining)
     {
         if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
-        return string.Format("{0}:{1:D2}", (long)remaining.TotalMinutes, remaining.Seconds);
+        return $"{(long)remaining.TotalMinutes}:{remaining.Seconds:D2}";
+    }
+
+    // The label changes once a second; it is written every frame, so the text is made only when it changes
+    // (or when something else wrote the label meanwhile).
+    string? shownCountdown;
+    long shownMinutes = -1;
+    int shownSeconds = -1;
+
+    void ShowCountdown(Text label, TimeSpan remaining)
+    {
+        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
+        long minutes = (long)remaining.TotalMinutes;
+        int seconds = remaining.Seconds;
+        if (minutes == shownMinutes && seconds == shownSeconds && ReferenceEquals(label.text, shownCountdown)) return;
+        shownMinutes = minutes;
+        shownSeconds = seconds;
+        label.text = shownCountdown = Countdown(remaining);
     }
 
     /// <summary>Selects the worker of that object name; the last match wins.</summary>

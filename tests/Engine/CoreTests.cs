@@ -175,6 +175,81 @@ public class CoreTests : EngineFixture
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(0.2f, 0.5f)]
+    public void ADelayedCallFiresOnTheFrameARoutineWaitingAsLongEnds(float seconds, float scale)
+    {
+        Runtime.Boot(RegisterEmpty());
+        var p = Make("owner");
+        var seen = new List<string>();
+        Time.timeScale = scale;
+        p.onFirstFrame = () =>
+        {
+            p.StartRoutine(Waiter(seen, seconds));
+            p.StartDelayed(seconds, () => seen.Add($"delayed@{Time.frameCount}"));
+        };
+        Frames(80);
+        Assert.Equal(3, seen.Count);
+        Assert.Equal(seen[1].Replace("end@", "delayed@"), seen[2]);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("stop all")]
+    public void DelayedCallsStopWithTheirOwnerAndTheirReusedStateNeverFiresTwice(string how)
+    {
+        Runtime.Boot(RegisterEmpty());
+        var keeper = Make("keeper");
+        var p = Make("owner");
+        var seen = new List<string>();
+        p.onFirstFrame = () =>
+        {
+            p.StartDelayed(0.1f, () => seen.Add("stopped"));
+            keeper.StartDelayed(0.05f, () => seen.Add("first"));
+        };
+        Frames(1);
+        switch (how)
+        {
+            case "destroy": GameObject.Destroy(p.gameObject); break;
+            case "deactivate": p.gameObject.SetActive(false); break;
+            default: p.StopAllRoutines(); break;
+        }
+        Frames(10);
+        // The ended calls' state is reused by these; each fires once, at its own time.
+        keeper.StartDelayed(0.1f, () => seen.Add("second"));
+        keeper.StartDelayed(0.2f, () => seen.Add("third"));
+        Frames(8);
+        Assert.Equal(new[] { "first", "second" }, seen);
+        Frames(60);
+        Assert.Equal(new[] { "first", "second", "third" }, seen);
+    }
+
+    [Fact]
+    public void AFailingDelayedCallIsLoggedAndTheOthersGoOn()
+    {
+        Runtime.Boot(RegisterEmpty());
+        var p = Make("owner");
+        int calls = 0;
+        p.onFirstFrame = () =>
+        {
+            p.StartDelayed(0.1f, () => throw new InvalidOperationException("boom"));
+            p.StartDelayed(0.1f, () => calls++);
+        };
+        Frames(30);
+        Assert.Equal(1, calls);
+        Assert.Contains(Errors, e => e.Contains("boom"));
+        var inactive = Make("asleep");
+        inactive.gameObject.SetActive(false);
+        inactive.StartDelayed(0f, () => calls++);
+        Frames(5);
+        Assert.Equal(1, calls);
+        Assert.Contains(Errors, e => e.Contains("'asleep' is inactive"));
+    }
+
+    [Theory]
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("stop")]

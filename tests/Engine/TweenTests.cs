@@ -689,4 +689,116 @@ public class TweenTests : EngineFixture
 
     // ---- steady state ----
 
+    // Each handle-free start beside the handle call it stands for, on twin objects.
+    public static TheoryData<string> PlayKinds() => new() { "color", "move", "blend", "blend local" };
+
+    static (Func<Vector4> read, Action<Action> handle, Action<Action> play) Twins(string kind)
+    {
+        if (kind == "color")
+        {
+            var a = NewImage("a", new Color(1, 0, 0, 1));
+            var b = NewImage("b", new Color(1, 0, 0, 1));
+            var to = new Color(0, 1, 0.5f, 0.25f);
+            return (() => new Vector4(a.color.r - b.color.r, a.color.g - b.color.g, a.color.b - b.color.b, a.color.a - b.color.a),
+                done => Tweens.Color(a, to, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
+                done => Tweens.PlayColor(b, to, 0.4f, Ease.InOutExpo, done));
+        }
+        var ta = NewObject(new Vector3(1, 2, 3), "a");
+        var tb = NewObject(new Vector3(1, 2, 3), "b");
+        var v = new Vector3(4, -5, 6);
+        Func<Vector4> read = () => new Vector4(ta.position - tb.position, 0f);
+        return kind switch
+        {
+            "move" => (read, done => Tweens.Move(ta, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
+                done => Tweens.PlayMove(tb, v, 0.4f, Ease.InOutExpo, done)),
+            "blend" => (read, done => Tweens.BlendMoveBy(ta, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
+                done => Tweens.PlayBlendMoveBy(tb, v, 0.4f, Ease.InOutExpo, done)),
+            _ => (read, done => Tweens.BlendLocalMoveBy(ta, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
+                done => Tweens.PlayBlendLocalMoveBy(tb, v, 0.4f, Ease.InOutExpo, done)),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayKinds))]
+    public void AHandleFreeTweenRunsFrameForFrameAsItsHandleTwin_AlsoWhenReused(string kind)
+    {
+        // The second round runs on the tweens the first one left for reuse.
+        for (int round = 0; round < 2; round++)
+        {
+            var (read, handle, play) = Twins(kind);
+            var ended = new List<string>();
+            handle(() => ended.Add($"handle@{Time.frameCount}"));
+            play(() => ended.Add($"play@{Time.frameCount}"));
+            for (int i = 0; i < 40; i++)
+            {
+                Frames(1);
+                Assert.Equal(Vector4.Zero, read());
+            }
+            Assert.Equal(2, ended.Count);
+            Assert.Equal(ended[0].Replace("handle@", "play@"), ended[1]);
+        }
+    }
+
+    [Fact]
+    public void AReusedTweenKeepsNothingOfItsLastTarget()
+    {
+        var a = NewImage("a", new Color(1, 1, 1, 1));
+        int aDone = 0;
+        Tweens.PlayColor(a, new Color(0, 0, 0, 0), 0.1f, Ease.Linear, () => aDone++);
+        Frames(FramesFor(0.1f) + 1);
+        Assert.Equal(1, aDone);
+
+        var b = NewImage("b", new Color(1, 1, 1, 1));
+        Tweens.PlayColor(b, new Color(0, 0, 1, 1), 0.5f, Ease.Linear);
+        Frames(2);
+        Assert.False(Tweens.IsTweening(a));
+        Assert.Equal(0, Tweens.Kill(a));
+        Assert.True(Tweens.IsTweening(b));
+        a.color = new Color(0.5f, 0.5f, 0.5f, 1);
+        Frames(FramesFor(0.5f));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), a.color);
+        Assert.Equal(new Color(0, 0, 1, 1), b.color);
+        Assert.Equal(1, aDone);
+    }
+
+    [Fact]
+    public void HandleFreeTweensFollowTheSameRules_LaterWins_KillAndDeadTargetsEndSilently()
+    {
+        // Later started wins, whichever kind started it.
+        var img = NewImage("img", new Color(1, 1, 1, 1));
+        Tweens.Color(img, new Color(1, 0, 0, 1), 0.3f);
+        Tweens.PlayColor(img, new Color(0, 0, 1, 1), 0.3f, Ease.Linear);
+        Frames(FramesFor(0.3f));
+        Assert.Equal(new Color(0, 0, 1, 1), img.color);
+        Tweens.PlayColor(img, new Color(0, 1, 0, 1), 0.3f, Ease.Linear);
+        Tweens.Color(img, new Color(1, 1, 0, 1), 0.3f);
+        Frames(FramesFor(0.3f));
+        Assert.Equal(new Color(1, 1, 0, 1), img.color);
+
+        // Blend moves add up; a killed or orphaned one calls nothing.
+        int done = 0;
+        var t = NewObject(Vector3.Zero);
+        Tweens.PlayBlendMoveBy(t, new Vector3(1, 0, 0), 0.2f, Ease.Linear, () => done++);
+        Tweens.PlayBlendMoveBy(t, new Vector3(0, 2, 0), 0.2f, Ease.Linear, () => done++);
+        Frames(FramesFor(0.2f));
+        AssertNear(new Vector3(1, 2, 0), t.position);
+        Assert.Equal(2, done);
+        Tweens.PlayBlendMoveBy(t, new Vector3(5, 0, 0), 0.2f, Ease.Linear, () => done++);
+        Frames(3);
+        Assert.Equal(1, Tweens.Kill(t.gameObject));
+        var dying = NewObject(new Vector3(7, 7, 7));
+        Tweens.PlayBlendMoveBy(dying, new Vector3(1, 0, 0), 0.2f, Ease.Linear, () => done++);
+        Frames(3);
+        GameObject.Destroy(dying.gameObject);
+        Frames(FramesFor(0.2f));
+        Assert.Equal(2, done);
+        Assert.Empty(Errors);
+
+        // The blend group left behind starts a new object from its own place.
+        var fresh = NewObject(new Vector3(-3, 0, 0));
+        Tweens.PlayBlendMoveBy(fresh, new Vector3(1, 0, 0), 0.2f, Ease.Linear);
+        Frames(FramesFor(0.2f));
+        AssertNear(new Vector3(-2, 0, 0), fresh.position);
+    }
+
 }

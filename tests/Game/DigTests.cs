@@ -159,8 +159,39 @@ public sealed class DigTests : HomeFixture
         Frames(30);
         Assert.InRange(image.color.a, 0.01f, 0.99f);
         Frames(31);
-        Assert.True(gem.IsDestroyed);
+        // Gone from the screen and put away for the next find.
+        Assert.False(gem.activeInHierarchy);
+        Assert.Null(GameObject.Find("Gem"));
         Assert.Equal(3.1f, gem.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void A_pop_up_taken_again_starts_as_a_new_copy_and_is_drawn_on_top()
+    {
+        StartGame();
+        var gems = Get<GemManager>("GemManager");
+        Rolls(gems, 51, 3100, 51, 0);
+        gems.Drop(new Vector3(1, 2, 0), RECIPE.GoldPickaxe);
+        var gem = GameObject.Find("Gem")!;
+        var canvas = gem.transform.parent!;
+        Frames(61);
+        Assert.False(gem.activeInHierarchy);
+        gems.Drop(new Vector3(-1, 0, 0), RECIPE.GoldPickaxe);
+        var again = GameObject.Find("Gem")!;
+        Assert.Same(gem, again);
+        Assert.Equal("Gem", again.name);
+        Assert.Same(canvas, again.transform.parent);
+        // Last but the toast of the same find, as a new copy would be.
+        Assert.Same(again.transform, canvas.GetChild(canvas.childCount - 2));
+        Assert.Equal("LogWindow", canvas.GetChild(canvas.childCount - 1).gameObject.name);
+        var image = again.GetComponent<Image>()!;
+        Assert.Equal($"Gem_{(int)ITEM.SmallEmerald}", image.sprite!.name);
+        Assert.Equal(1f, image.color.a);
+        Assert.Equal(-1f, again.transform.position.X, 3);
+        Assert.Equal(0.6f, again.transform.position.Y, 3);
+        Frames(61);
+        Assert.Equal(1.1f, again.transform.position.Y, 3);
+        Assert.False(again.activeInHierarchy);
     }
 
     [Fact]
@@ -288,8 +319,39 @@ public sealed class ToastTests : HomeFixture
         Assert.True(TextAlpha(toast) < 1f);
         Assert.Single(logs.logs);
         Frames(32);
-        Assert.True(toast.IsDestroyed);
+        Assert.False(toast.gameObject.activeInHierarchy);
         Assert.Empty(logs.logs);
+    }
+
+    [Fact]
+    public void A_toast_taken_again_starts_as_a_new_copy_on_top_and_its_old_timer_is_gone()
+    {
+        Start();
+        logs.LogCreate(ITEM.Copper);
+        var toast = logs.logs[0];
+        var start = toast.transform.localPosition;
+        var parent = toast.transform.parent!;
+        Frames(4 * 60);
+        Assert.False(toast.gameObject.activeInHierarchy);
+
+        logs.LogCreate(ITEM.Iron);
+        Assert.Same(toast, logs.logs[0]);
+        Assert.Equal("LogWindow", toast.name);
+        Assert.Same(toast.transform, parent.GetChild(parent.childCount - 1));
+        Assert.Equal(start, toast.transform.localPosition);
+        Assert.Equal(1, toast.count);
+        Assert.Equal(1f, TextAlpha(toast));
+        Assert.Equal(1f, toast.stone!.color.a);
+        Assert.Equal("Iron", toast.stone.sprite!.name);
+        Frames(31);
+        Assert.Equal(start.X + 696, toast.transform.localPosition.X, 2);
+        // Its own three seconds, not what was left of the first life's.
+        Frames(140);
+        Assert.Equal(1f, TextAlpha(toast));
+        Assert.Single(logs.logs);
+        Frames(60);
+        Assert.Empty(logs.logs);
+        Assert.DoesNotContain(Warnings, w => w.Contains("toast"));
     }
 
     [Fact]
@@ -314,7 +376,7 @@ public sealed class ToastTests : HomeFixture
         logs.LogCreate(ITEM.Stone);
         Assert.Equal(8, first.count);
         Frames(25);
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.gameObject.activeInHierarchy);
         Assert.Equal(7, logs.logs.Count);
         Assert.DoesNotContain(first, logs.logs);
         Assert.Equal(y - 48, first.transform.localPosition.Y, 1);
@@ -331,7 +393,8 @@ public sealed class ToastTests : HomeFixture
             logs.LogCreate((ITEM)(i % 22));
             made.Add(logs.logs[^1]);
             Frames(10);
-            Assert.Equal(made.Where(t => !t.IsDestroyed), logs.logs);
+            // A toast that went may come back as a newer one: it counts where it came back.
+            Assert.Equal(made.Where((t, k) => t.gameObject.activeInHierarchy && made.LastIndexOf(t) == k), logs.logs);
         }
         Frames(4 * 60);
         Assert.Empty(logs.logs);
