@@ -95,10 +95,11 @@ public class Pouch : Behaviour
     }
 
     /// <summary>Refreshes one row: its count and its picture (so a first find leaves the question mark).</summary>
-    // A row is refreshed at every find: the labels of held counts (0 to the cap) are made once each.
-    static readonly string?[] countTexts = new string?[ItemManager.maxCount + 1];
+    // A row is refreshed at every find: the labels of held counts (0 to the cap) are made once.
+    // All made at once, so play never makes one.
+    static readonly string[] countTexts = Enumerable.Range(0, ItemManager.maxCount + 1).Select(n => CountPrefix + n).ToArray();
 
-    static string CountText(int n) => (uint)n < (uint)countTexts.Length ? countTexts[n] ??= CountPrefix + n : CountPrefix + n;
+    static string CountText(int n) => (uint)n < (uint)countTexts.Length ? countTexts[n] : CountPrefix + n;
 
     public virtual void ItemPossessionSync(ITEM mat)
     {
