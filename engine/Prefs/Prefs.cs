@@ -146,7 +146,12 @@ public static class Prefs
     public static int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public static void SetInt(string key, int value) => values[key] = value;
+    public static void SetInt(string key, int value)
+    {
+        // Every save writes every count again: an unchanged one keeps its box instead of making another.
+        if (values.TryGetValue(key, out var held) && held is int i && i == value) return;
+        values[key] = value;
+    }
 
     public static string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;

@@ -257,20 +257,24 @@ public sealed class ItemManager : Behaviour
     public void WriteKeys()
     {
         if (!loaded) return;
-        foreach (var e in Enum.GetValues<ITEM>())
+        foreach (var (name, acquired) in itemKeys)
         {
-            var name = e.ToString();
             Prefs.SetInt(name, possessionDic[name]);
-            Prefs.SetInt(name + AcquiredSuffix, isAcquiredDic[name + AcquiredSuffix] ? 1 : 0);
+            Prefs.SetInt(acquired, isAcquiredDic[acquired] ? 1 : 0);
         }
-        foreach (var e in Enum.GetValues<RECIPE>())
+        foreach (var (name, acquired, memo) in recipeKeys)
         {
-            var name = e.ToString();
             Prefs.SetInt(name, possessionDic[name]);
-            Prefs.SetInt(name + AcquiredSuffix, isAcquiredDic[name + AcquiredSuffix] ? 1 : 0);
-            Prefs.SetInt(name + MemoSuffix, recipeMemoDic[name + MemoSuffix] ? 1 : 0);
+            Prefs.SetInt(acquired, isAcquiredDic[acquired] ? 1 : 0);
+            Prefs.SetInt(memo, recipeMemoDic[memo] ? 1 : 0);
         }
     }
+
+    // Made once: every save writes every key, and the periodic save must not make them again each time.
+    static readonly (string name, string acquired)[] itemKeys =
+        Enum.GetValues<ITEM>().Select(e => (e.ToString(), e + AcquiredSuffix)).ToArray();
+    static readonly (string name, string acquired, string memo)[] recipeKeys =
+        Enum.GetValues<RECIPE>().Select(e => (e.ToString(), e + AcquiredSuffix, e + MemoSuffix)).ToArray();
 
     /// <summary>Developer tool: every item at 999 and ever held, in memory only.</summary>
     public void ItemCountStop()

@@ -44,8 +44,11 @@ public sealed class Bonus : Behaviour
 
     /// <summary>Integer draw [min, max); tests replace it.</summary>
     internal Func<int, int, int> roll = Rand.Range;
-    /// <summary>A double in [0, 1) from a newly made generator, as the gold sum wants; tests replace it.</summary>
-    internal Func<double> freshValue = () => new Random().NextDouble();
+    /// <summary>
+    /// A double in [0, 1), unseeded and independent of the game's other draws, as the gold sum wants from a newly
+    /// made generator, without making one at every offer; tests replace it.
+    /// </summary>
+    internal Func<double> freshValue = () => Random.Shared.NextDouble();
 
     /// <summary>True from the moment an offer fades in until it is hidden again; only then can it be taken.</summary>
     public bool IsShown { get; private set; }
