@@ -105,9 +105,10 @@ static class BattleWindows
         title.color = Color.White;
         title.outlineColor = WindowBuilder.Ink;
         title.outlineWidth = 3;
-        // Both grids scroll; materials show three rows at once, memos more than two.
-        var materials = GridView(panel, "MaterialScrollView", new Vector2(0, 200), new Vector2(940, 560));
-        var recipes = GridView(panel, "RecipeScrollView", new Vector2(0, -330), new Vector2(940, 470));
+        // Both grids scroll. A win brings a few kinds of material but can bring a dozen memos or more, so
+        // materials show two rows at once and memos three (a first boss win's memos without scrolling).
+        var materials = GridView(panel, "MaterialScrollView", new Vector2(0, 280), new Vector2(940, 400));
+        var recipes = GridView(panel, "RecipeScrollView", new Vector2(0, -250), new Vector2(940, 620));
         var close = WindowBuilder.Button(panel, "CloseButton", "", new Vector2(size.X / 2 - 80, size.Y / 2 - 80), new Vector2(96, 96), "UI/Button_Red");
         var cross = GameObject.CreateUI("Icon", close.transform);
         cross.rectTransform.sizeDelta = new Vector2(16, 16);
