@@ -14,7 +14,7 @@ public static class DurableFolder
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            int fd = open(folder, O_RDONLY | DirectoryFlag() | O_CLOEXEC);
+            int fd = open(folder, O_RDONLY | O_CLOEXEC);
             if (fd < 0)
             {
                 Log.Warning($"Flushing the save folder {Path.GetFileName(folder)} failed: open error {Marshal.GetLastPInvokeError()}");
@@ -29,11 +29,9 @@ public static class DurableFolder
         }
     }
 
+    // A folder opens read-only like a file; both flags are the same on every Linux architecture .NET runs on.
     const int O_RDONLY = 0;
     const int O_CLOEXEC = 0x80000;
-
-    // O_DIRECTORY differs between the x86 and the Arm families of Linux.
-    static int DirectoryFlag() => RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x4000 : 0x10000;
 
     [DllImport("libc", SetLastError = true)]
     static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

@@ -13,10 +13,10 @@ public static class Prefs
     static string? filePath;
 
     /// <summary>Tests only: throw between writing the temp file and putting it in place, as a kill would.</summary>
-    internal static bool FailBeforeRename;
+    internal static bool FailBeforeRename { get => SafeFile.FailBeforeRename; set => SafeFile.FailBeforeRename = value; }
 
     public static string? FilePath => filePath;
-    public static string? BackupPath => filePath == null ? null : filePath + ".bak";
+    public static string? BackupPath => filePath == null ? null : SafeFile.BackupOf(filePath);
 
     /// <summary>Memory only: nothing reaches the disk.</summary>
     public static void UseMemory()
@@ -37,15 +37,15 @@ public static class Prefs
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
         // A folder where a save writes its temp file would make every save fail.
         var tmp = filePath + ".tmp";
-        if (Directory.Exists(tmp)) Log.Error($"A folder stands where the preferences are written ({Path.GetFileName(tmp)}); {SetAside(tmp)}");
+        if (Directory.Exists(tmp)) Log.Error($"A folder stands where the preferences are written ({Path.GetFileName(tmp)}); {SafeFile.SetAside(tmp)}");
         if (TryLoad(filePath, out var damaged))
         {
             // Likewise where the last good copy goes.
-            if (Directory.Exists(BackupPath!)) Log.Error($"A folder stands where the last good copy of the preferences goes; {SetAside(BackupPath!)}");
+            if (Directory.Exists(BackupPath!)) Log.Error($"A folder stands where the last good copy of the preferences goes; {SafeFile.SetAside(BackupPath!)}");
             return;
         }
         var bak = BackupPath!;
-        if (Present(bak))
+        if (SafeFile.Present(bak))
         {
             if (TryLoad(bak, out _))
             {
@@ -55,8 +55,6 @@ public static class Prefs
         }
         if (damaged) Log.Error("Preferences could not be recovered; starting with empty preferences. The damaged file was kept.");
     }
-
-    static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
 
     static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -69,7 +67,7 @@ public static class Prefs
     static bool TryLoad(string path, out bool damaged)
     {
         damaged = false;
-        if (!Present(path)) return false;
+        if (!SafeFile.Present(path)) return false;
         Dictionary<string, object> read;
         List<string> skipped;
         try
@@ -80,7 +78,7 @@ public static class Prefs
         catch (Exception e)
         {
             damaged = true;
-            Log.Error($"Preference file {Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
+            Log.Error($"Preference file {Path.GetFileName(path)} is damaged and was not used ({SafeFile.OneLine(e.Message)}); {SafeFile.SetAside(path)}");
             return false;
         }
         foreach (var name in skipped) Log.Warning($"Preference '{name}' has an unusable value and was skipped.");
@@ -117,30 +115,12 @@ public static class Prefs
     }
 
     static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
-    static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>The text itself, once it is known to be whole: a lone surrogate could be neither logged nor saved.</summary>
     static string Decoded(string text)
     {
-        StrictUtf8.GetByteCount(text);
+        SafeFile.StrictUtf8.GetByteCount(text);
         return text;
-    }
-
-    static string OneLine(string text) => text.ReplaceLineEndings(" ");
-
-    /// <summary>Moves a damaged file (or folder) out of the way, keeping it; says what became of it.</summary>
-    static string SetAside(string path)
-    {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        // An earlier damaged copy of the same second is kept too.
-        for (int n = 2; Present(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            return $"it was kept as {Path.GetFileName(aside)}";
-        }
-        catch (Exception e) { return $"it could not be set aside: {OneLine(e.Message)}"; }
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -175,31 +155,15 @@ public static class Prefs
         try { Saving?.Invoke(); }
         catch (Exception e) { Log.Error($"Gathering values to save failed: {e.Message}"); }
         if (filePath == null) return;
-        var tmp = filePath + ".tmp";
-        try
+        SafeFile.WriteJson(filePath, w =>
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            w.WriteStartObject();
+            foreach (var (k, v) in values)
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-                {
-                    w.WriteStartObject();
-                    foreach (var (k, v) in values)
-                    {
-                        if (v is int i) w.WriteNumber(k, i);
-                        else w.WriteString(k, (string)v);
-                    }
-                    w.WriteEndObject();
-                }
-                fs.Flush(true);
+                if (v is int i) w.WriteNumber(k, i);
+                else w.WriteString(k, (string)v);
             }
-            if (FailBeforeRename) throw new IOException("simulated kill before rename");
-            if (File.Exists(filePath)) File.Copy(filePath, BackupPath!, true);
-            File.Move(tmp, filePath, true);
-            DurableFolder.Flush(Path.GetDirectoryName(filePath)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Saving preferences failed: {e.Message}");
-        }
+            w.WriteEndObject();
+        }, "Saving preferences failed");
     }
 }

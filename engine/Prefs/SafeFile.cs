@@ -1,11 +1,9 @@
 using System.Text;
 using System.Text.Json;
-using Ooiwa.Engine;
-
-namespace Ooiwa.Services;
+namespace Ooiwa.Engine;
 
 /// <summary>
-/// The services' own files: written to a temp file, flushed, renamed over the old one (the old one kept as
+/// The data folder's JSON files (the preferences and the services' own): written to a temp file, flushed, renamed over the old one (the old one kept as
 /// ".bak") and the folder flushed, so a crash mid-write never loses the last good copy. A file that cannot be
 /// read or used, for whatever reason, is damaged: it is set aside and the last good copy tried.
 /// </summary>
@@ -19,8 +17,14 @@ public static class SafeFile
 
     public static string BackupOf(string path) => path + ".bak";
 
-    /// <summary>Writes the file crash-safely; false (and a log line) when it could not be written.</summary>
-    public static bool WriteJson(string path, Action<Utf8JsonWriter> write)
+    /// <summary>Tests only: throw between writing the temp file and putting it in place, as a kill would.</summary>
+    internal static bool FailBeforeRename;
+
+    /// <summary>
+    /// Writes the file crash-safely; false (and a log line, starting <paramref name="failure"/> where given)
+    /// when it could not be written.
+    /// </summary>
+    public static bool WriteJson(string path, Action<Utf8JsonWriter> write, string? failure = null)
     {
         var tmp = path + ".tmp";
         try
@@ -35,6 +39,7 @@ public static class SafeFile
                 using (var w = new Utf8JsonWriter(fs, Options)) write(w);
                 fs.Flush(true);
             }
+            if (FailBeforeRename) throw new IOException("simulated kill before rename");
             if (File.Exists(path)) File.Copy(path, BackupOf(path), true);
             File.Move(tmp, path, true);
             DurableFolder.Flush(folder);
@@ -43,7 +48,7 @@ public static class SafeFile
         catch (Exception e)
         {
             // Also a text the writer refuses: the old file and its copy stay as they were.
-            Log.Error($"Writing {Path.GetFileName(path)} failed: {OneLine(e.Message)}");
+            Log.Error($"{failure ?? $"Writing {Path.GetFileName(path)} failed"}: {OneLine(e.Message)}");
             return false;
         }
     }
@@ -89,7 +94,7 @@ public static class SafeFile
         return false;
     }
 
-    static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
+    internal static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>Loads one file; anything that stops the read or the use, of whatever kind, sets the file aside with one line.</summary>
     static bool TryLoadOne(string path, Action<JsonElement> load, out bool damaged)
@@ -120,7 +125,7 @@ public static class SafeFile
         if (skipped.Count > MostLines) Log.Warning($"{fileName}: {skipped.Count - MostLines} more entries were skipped or mended likewise.");
     }
 
-    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+    internal static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>
     /// The text of a JSON string that can be logged and written back; false for another kind of value or a
@@ -169,5 +174,5 @@ public static class SafeFile
         return sb.ToString();
     }
 
-    static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    internal static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }
