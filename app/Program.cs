@@ -60,7 +60,7 @@ public static class Program
         // Every file the run writes in the folder.
         string[] written =
         {
-            LogFileName, PrefsFileName, PrefsFileName + ".bak", LocalBackend.FileName, SafeFile.BackupOf(LocalBackend.FileName),
+            LogFileName, PrefsFileName, SafeFile.BackupOf(PrefsFileName), LocalBackend.FileName, SafeFile.BackupOf(LocalBackend.FileName),
             DesktopNotifications.FileName, SafeFile.BackupOf(DesktopNotifications.FileName),
         };
         switch (DataFolder.TryHold(options.DataDir, written, out var held, out var problem))

@@ -153,22 +153,18 @@ public sealed class DesktopNotifications : INotificationService
         entry = null!;
         why = "";
         if (e.ValueKind != JsonValueKind.Object) { why = "is not an object"; return false; }
-        foreach (var name in new[] { "channel", "title", "text", "fireTime" })
-        {
-            if (!Field(e, name, out _)) { why = $"has no text '{name}'"; return false; }
-        }
-        Field(e, "fireTime", out var fire);
+        if (!SafeFile.TryField(e, "channel", out var channel)) { why = "has no text 'channel'"; return false; }
+        if (!SafeFile.TryField(e, "title", out var title)) { why = "has no text 'title'"; return false; }
+        if (!SafeFile.TryField(e, "text", out var text)) { why = "has no text 'text'"; return false; }
+        if (!SafeFile.TryField(e, "fireTime", out var fire)) { why = "has no text 'fireTime'"; return false; }
         if (!DateTime.TryParseExact(fire, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
         {
             why = $"has a fire time that is not a date and time (\"{SafeFile.Shown(fire)}\")";
             return false;
         }
-        Field(e, "channel", out var channel);
-        Field(e, "title", out var title);
-        Field(e, "text", out var text);
         // Icons and the badge number are only looks: a bad one falls back to none and 1.
-        Field(e, "smallIcon", out var small);
-        Field(e, "largeIcon", out var large);
+        SafeFile.TryField(e, "smallIcon", out var small);
+        SafeFile.TryField(e, "largeIcon", out var large);
         int number = e.TryGetProperty("number", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var nv) ? nv : 1;
         int id = e.TryGetProperty("id", out var idv) && idv.ValueKind == JsonValueKind.Number && idv.TryGetInt32(out var iv) ? iv : 0;
         var notification = new GameNotification
@@ -184,9 +180,4 @@ public sealed class DesktopNotifications : INotificationService
         return true;
     }
 
-    static bool Field(JsonElement e, string name, out string text)
-    {
-        text = "";
-        return e.TryGetProperty(name, out var v) && SafeFile.TryText(v, out text);
-    }
 }

@@ -190,7 +190,7 @@ public sealed class LocalBackend : IBackendClient
         foreach (var e in list.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Object) throw new FormatException("an account is not an object");
-            if (!Field(e, "playerId", out var playerId) || !Field(e, "idHash", out var idHash)
+            if (!SafeFile.TryField(e, "playerId", out var playerId) || !SafeFile.TryField(e, "idHash", out var idHash)
                 || !IsPlayerId(playerId) || !IsHash(idHash))
                 throw new FormatException("an account lacks its ids");
             // The two maps themselves are the account's shape: without them the last good copy is worth more.
@@ -210,13 +210,13 @@ public sealed class LocalBackend : IBackendClient
                     skipped.Add($"a user-data key of account {a.PlayerId} is not text; the entry was skipped");
                     continue;
                 }
-                if (p.Value.ValueKind != JsonValueKind.Object || !Field(p.Value, "value", out var value))
+                if (p.Value.ValueKind != JsonValueKind.Object || !SafeFile.TryField(p.Value, "value", out var value))
                 {
                     skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has no text value; it was skipped");
                     continue;
                 }
                 var perm = UserDataPermission.Private;
-                if (!Field(p.Value, "permission", out var permText) || !Enum.TryParse(permText, false, out perm) || !Enum.IsDefined(perm))
+                if (!SafeFile.TryField(p.Value, "permission", out var permText) || !Enum.TryParse(permText, false, out perm) || !Enum.IsDefined(perm))
                 {
                     // The narrower permission: a value is never shown wider than it was meant to be.
                     skipped.Add($"user data '{SafeFile.Shown(key)}' of account {a.PlayerId} has an unknown permission; it is kept as Private");
@@ -237,11 +237,6 @@ public sealed class LocalBackend : IBackendClient
         SafeFile.LogSkipped(FileName, skipped);
     }
 
-    static bool Field(JsonElement e, string name, out string text)
-    {
-        text = "";
-        return e.TryGetProperty(name, out var v) && SafeFile.TryText(v, out text);
-    }
 
     // Made here as hex; anything else (a line break, a control character) would also reach the log as it stands.
     static bool IsPlayerId(string text) => text.Length is > 0 and <= 64 && text.All(char.IsAsciiLetterOrDigit);

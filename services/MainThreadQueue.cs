@@ -35,12 +35,7 @@ public sealed class MainThreadQueue
             ready.Clear();
             ready.AddRange(items);
             items.Clear();
-            foreach (var (_, action) in ready)
-            {
-                try { action(); }
-                catch (Exception e) { Log.Error($"A service callback failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
-            }
-            ready.Clear();
+            RunReady();
         }
         if (items.Count > 0) Log.Warning($"{items.Count} service answers were still coming at the end; they are dropped.");
         else Runtime.FrameEnded -= pump;
@@ -57,12 +52,18 @@ public sealed class MainThreadQueue
             ready.Add(items[i]);
             items.RemoveAt(i--);
         }
+        RunReady();
+        if (items.Count == 0) Runtime.FrameEnded -= pump;
+    }
+
+    // A failing answer is logged and the rest still run.
+    void RunReady()
+    {
         foreach (var (_, action) in ready)
         {
             try { action(); }
             catch (Exception e) { Log.Error($"A service callback failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
         }
         ready.Clear();
-        if (items.Count == 0) Runtime.FrameEnded -= pump;
     }
 }

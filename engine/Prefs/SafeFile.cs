@@ -134,29 +134,27 @@ public static class SafeFile
     public static bool TryText(JsonElement e, out string text)
     {
         text = "";
-        if (e.ValueKind != JsonValueKind.String) return false;
-        try
-        {
-            var s = e.GetString()!;
-            StrictUtf8.GetByteCount(s);
-            text = s;
-            return true;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
-        {
-            return false;
-        }
+        return e.ValueKind == JsonValueKind.String && IsWhole(() => e.GetString()!, out text);
+    }
+
+    /// <summary>The text of the named field of <paramref name="e"/>, as <see cref="TryText"/> reads it.</summary>
+    public static bool TryField(JsonElement e, string name, out string text)
+    {
+        text = "";
+        return e.TryGetProperty(name, out var v) && TryText(v, out text);
     }
 
     /// <summary>A property name that can be written back; false for a name that is not whole text.</summary>
-    public static bool TryName(JsonProperty p, out string name)
+    public static bool TryName(JsonProperty p, out string name) => IsWhole(() => p.Name, out name);
+
+    static bool IsWhole(Func<string> read, out string text)
     {
-        name = "";
+        text = "";
         try
         {
-            var s = p.Name;
+            var s = read();
             StrictUtf8.GetByteCount(s);
-            name = s;
+            text = s;
             return true;
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
