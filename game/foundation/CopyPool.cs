@@ -14,6 +14,8 @@ public sealed class CopyPool
 
     public CopyPool(Prefab template) => this.template = template;
 
+    public Prefab Template => template;
+
     public GameObject Take(Transform? parent)
     {
         while (idle.TryPop(out var copy))

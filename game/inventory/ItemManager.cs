@@ -122,31 +122,12 @@ public sealed class ItemManager : Behaviour
     public void AddPieces(ITEM mat, int count)
     {
         if (count <= 0) return;
-        var name = EnumUtil.EnumToString(mat);
-        int c = possessionDic[name];
-        int sold;
-        if (c >= maxCount || IsAutoSold(mat)) sold = count;
+        // Below the balance's limit one sale of the overflow is the same as its single sales, which log nothing.
+        var purse = Purse();
+        if (purse != null && TryPrice(mat, out int price) && price >= 0 && purse.GetGold() <= long.MaxValue - (long)price * count)
+            AddItem(mat, count, false);
         else
-        {
-            long total = (long)c + count;
-            sold = total <= maxCount ? 0 : (int)(total - maxCount);
-            possessionDic[name] = (int)Math.Min(total, maxCount);
-            isAcquiredDic[AcquiredKey(mat)] = true;
-        }
-        if (sold == 0) return;
-        var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
-        if (purse != null && TryPrice(mat, out int price))
-        {
-            long value = (long)price * sold;
-            long balance = purse.GetGold();
-            // Below the 64-bit limit one sum equals the single ones; at the limit each single sale logs a warning.
-            if (price >= 0 && balance <= long.MaxValue - value)
-            {
-                purse.AddGold(value);
-                return;
-            }
-        }
-        for (int i = 0; i < sold; i++) Sell(mat, 1);
+            for (int i = 0; i < count; i++) AddItem(mat, 1, false);
     }
 
     /// <summary>
@@ -156,7 +137,7 @@ public sealed class ItemManager : Behaviour
     /// </summary>
     public bool SalesAreSilent(long pieces)
     {
-        var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        var purse = Purse();
         if (purse == null) return false;
         long highest = 0;
         foreach (var e in Enum.GetValues<ITEM>())
@@ -306,11 +287,14 @@ public sealed class ItemManager : Behaviour
     }
 
     /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
+    // The home purse is gone while a battle runs.
+    GoldManager? Purse() => goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+
     void Sell(ITEM mat, int n)
     {
         long value = (long)Price(mat) * n;
         // The home purse is gone while a battle runs; its gold then goes to the stored balance.
-        var purse = goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        var purse = Purse();
         if (purse != null) purse.AddGold(value);
         else GoldManager.CreditStored(value);
     }

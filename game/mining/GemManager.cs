@@ -49,7 +49,6 @@ public sealed class GemManager : Behaviour
     /// <summary>The pop-up each find copies.</summary>
     public Prefab? gemTemplate;
     CopyPool? popUps;
-    Prefab? pooledTemplate;
     public LogManager? logManager;
     public GameObject? canvas;
     public MainStone? mainStone;
@@ -80,9 +79,9 @@ public sealed class GemManager : Behaviour
         GameObject? gem = null;
         if (gemTemplate != null)
         {
-            var parent = tutorialManager.Exists() && tutorialManager!.GetIsTutorial() ? GameObject.Find(TutorialManager.WindowCanvasName) : canvas;
-            if (pooledTemplate != gemTemplate) { popUps = new CopyPool(gemTemplate); pooledTemplate = gemTemplate; }
-            gem = popUps!.Take(parent.Exists() ? parent!.transform : null);
+            var parent = tutorialManager.Exists() && tutorialManager!.GetIsTutorial() ? tutorialManager.WindowCanvas : canvas.Exists() ? canvas!.transform : null;
+            if (popUps?.Template != gemTemplate) popUps = new CopyPool(gemTemplate);
+            gem = popUps!.Take(parent);
             gem.transform.position = new Vector3(playerPos.X, playerPos.Y + PopUpRise, 0f);
         }
         var item = GetSwitchCase(Roll(0, 10000), e_pickaxe);

@@ -38,7 +38,7 @@ public sealed class GoldManager : Behaviour
             AddGold(FirstBootGrant);
             Prefs.SetInt(FirstBootKey, 1);
             // Written with the flag, so a crash before the next background cannot lose the grant.
-            Prefs.SetString(CurrencyKey, StoredValue.ToText(currency));
+            WriteKeys();
             Prefs.Save();
         }
     }
@@ -98,7 +98,7 @@ public sealed class GoldManager : Behaviour
             Prefs.Save();
             return;
         }
-        Prefs.SetString(CurrencyKey, StoredValue.ToText(currency));
+        WriteKeys();
         Prefs.Save();
     }
 

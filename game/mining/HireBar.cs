@@ -47,8 +47,7 @@ public sealed class HireBar : Behaviour
 
     /// <summary>"3,924,936/50,000": digit groups, since the balance runs into the millions.</summary>
     public static string Caption(long balance, int price) =>
-        balance.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + "/" +
-        price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{balance:#,0}/{price:#,0}");
 
     /// <summary>balance / price in single precision, at most 1; a price of 0 counts as paid, a debt as nothing.</summary>
     public static float Share(long balance, int price)

@@ -9,7 +9,6 @@ public sealed class LogManager : Behaviour
 
     public Prefab? logTemplate;
     CopyPool? toasts;
-    Prefab? pooledTemplate;
     public List<LogWindow> logs = new();
     public GameObject? canves;
     public CSVReader? csvReader;
@@ -25,9 +24,9 @@ public sealed class LogManager : Behaviour
     public void LogCreate(ITEM e_gem)
     {
         if (logTemplate == null) return;
-        var parent = tutorialManager.Exists() && tutorialManager!.GetIsLogFront() ? GameObject.Find(TutorialManager.WindowCanvasName) : canves;
-        if (pooledTemplate != logTemplate) { toasts = new CopyPool(logTemplate); pooledTemplate = logTemplate; }
-        var copy = toasts!.Take(parent.Exists() ? parent!.transform : null);
+        var parent = tutorialManager.Exists() && tutorialManager!.GetIsLogFront() ? tutorialManager.WindowCanvas : canves.Exists() ? canves!.transform : null;
+        if (toasts?.Template != logTemplate) toasts = new CopyPool(logTemplate);
+        var copy = toasts!.Take(parent);
         var toast = copy.GetComponent<LogWindow>();
         if (toast == null)
         {

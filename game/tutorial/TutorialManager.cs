@@ -82,6 +82,9 @@ public sealed class TutorialManager : Behaviour
     public PouchTutorialText? pouchTutorialText;
     public MainStone? mainStone;
     public Canvas? targetCanvas;
+
+    /// <summary>The tutorial's canvas, which finds go on while it talks; looked up by name before its first frame.</summary>
+    public Transform? WindowCanvas => (targetCanvas.Exists() ? targetCanvas!.gameObject : GameObject.Find(WindowCanvasName))?.transform;
     public Canvas? targetTopCanvas;
     public GameObject? pouchWindowContent;
     public ScrollRect? scrollRect;
