@@ -50,6 +50,21 @@ public static class DateText
         return false;
     }
 
+    /// <summary>How far a stored time may run past what is possible before it counts as a clock set back.</summary>
+    public static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// A stored end further from <paramref name="now"/> than <paramref name="longest"/> (and the slack) cannot be:
+    /// the clock was set back since it was stored. True then, with the end pulled in to <paramref name="longest"/> from now.
+    /// </summary>
+    public static bool PastLongest(DateTime end, DateTime now, TimeSpan longest, out DateTime pulled)
+    {
+        pulled = end;
+        if (end - now <= longest + ClockSlack) return false;
+        pulled = Later(now, longest, out _);
+        return true;
+    }
+
     /// <summary>
     /// <paramref name="t"/> moved by <paramref name="by"/>, held at the first or last representable instant
     /// instead of failing: a clock at the edge of the calendar must not stop the game. <paramref name="held"/>

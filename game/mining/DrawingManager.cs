@@ -233,7 +233,7 @@ public sealed class DrawingManager : Behaviour
         }
         // No pickaxe digs longer than it lasts; more means a damaged break time or a clock set back.
         var longest = TimeSpan.FromMinutes(lifetime);
-        if (span > longest + Player.ClockSlack)
+        if (span > longest + DateText.ClockSlack)
         {
             Log.Warning($"作業員 {worker.name} の放置中の採掘時間 {span.TotalSeconds:F0} 秒が {pickaxe} の寿命を超えています。寿命の分だけ数えます。");
             // The stretch counted is the last one of that length: a speed-up counts only where it falls in it.

@@ -27,6 +27,9 @@ public sealed class PickaxeManager : Behaviour
 
     public static int LifetimeMinutes(RECIPE e_pickaxe) => Lifetimes.GetValueOrDefault(e_pickaxe, 0);
 
+    /// <summary>The longest any pickaxe lasts.</summary>
+    public static readonly TimeSpan LongestLifetime = TimeSpan.FromMinutes(Lifetimes.Values.Max());
+
     public Text? speedUpText;
     public List<Player> players = new();
     public Dictionary<RECIPE, int> timeDic = new();
@@ -76,8 +79,7 @@ public sealed class PickaxeManager : Behaviour
     /// </summary>
     void HoldSpeedUpEnd(DateTime now)
     {
-        if (digSpeedUpEndTime - now <= longestGranted + Player.ClockSlack) return;
-        var pulled = DateText.Later(now, longestGranted, out _);
+        if (!DateText.PastLongest(digSpeedUpEndTime, now, longestGranted, out var pulled)) return;
         Log.Warning($"保存された倍速の終了時刻 {DateText.ToText(digSpeedUpEndTime, DateText.Format)} が倍速の長さより先です" +
                     $"（時計が戻された？）。終了を {DateText.ToText(pulled, DateText.Format)} にします。");
         digSpeedUpEndTime = pulled;

@@ -38,9 +38,6 @@ public sealed class Player : Character, INameHolder
     /// <summary>The most a stored stat can be: its formula value at the top level (the defaults are all below it).</summary>
     public static int MaxStat(int tribe) => ParameterCalculation(tribe, MaxLevel);
 
-    /// <summary>A stored break time may run ahead of its pickaxe's lifetime by this much before it counts as a clock set back.</summary>
-    public static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(1);
-
     public TribeValue tribeValue;
     public Animator? animator;
     public int sp;
@@ -136,8 +133,7 @@ public sealed class Player : Character, INameHolder
     void CheckClock(DateTime now)
     {
         var lifetime = TimeSpan.FromMinutes(PickaxeManager.LifetimeMinutes(e_pickaxe));
-        if (breakTime - now <= lifetime + ClockSlack) return;
-        var pulled = DateText.Later(now, lifetime, out _);
+        if (!DateText.PastLongest(breakTime, now, lifetime, out var pulled)) return;
         Log.Warning($"作業員 {name} のつるはしの期限 {DateText.ToText(breakTime, DateText.Format)} が {e_pickaxe} の寿命より先です" +
                     $"（時計が戻された？）。期限を {DateText.ToText(pulled, DateText.Format)} にします。");
         breakTime = pulled;

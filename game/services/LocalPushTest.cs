@@ -123,10 +123,8 @@ public sealed class LocalPushTest : Behaviour
         }
         var now = Clock.Now;
         // No pickaxe wears out later than its whole lifetime from now; a later time means the clock was set back.
-        var longest = TimeSpan.FromMinutes(PickaxeManager.Lifetimes.Values.Max());
-        if (t - now > longest + Player.ClockSlack)
+        if (DateText.PastLongest(t, now, PickaxeManager.LongestLifetime, out var pulled))
         {
-            var pulled = DateText.Later(now, longest, out _);
             Log.Warning($"FireTime \"{stored}\" はどのつるはしの寿命よりも先です（時計が戻された？）。{pulled.ToString(FireTimeFormat, CultureInfo.InvariantCulture)} として予約します。");
             t = pulled;
         }
