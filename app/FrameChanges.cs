@@ -13,7 +13,8 @@ public sealed class FrameChanges
     readonly struct State : IEquatable<State>
     {
         readonly DrawItem item;
-        readonly object? picture;     // the image's sprite or the text's string
+        readonly object? picture;     // the image's sprite
+        readonly int textVersion;      // the text's characters, by the count of their changes
         readonly Color? gradientTop;
         readonly Color outline;
         readonly Vector2 size, pivot;
@@ -24,6 +25,7 @@ public sealed class FrameChanges
         {
             item = it;
             picture = null;
+            textVersion = 0;
             gradientTop = null;
             outline = default;
             fontSize = lineSpacing = 0;
@@ -39,7 +41,7 @@ public sealed class FrameChanges
                     mode = (int)img.type | (img.preserveAspect ? 1 << 8 : 0);
                     break;
                 case Text txt:
-                    picture = txt.text;
+                    textVersion = txt.Version;
                     fontSize = txt.fontSize;
                     lineSpacing = txt.lineSpacing;
                     outline = txt.outlineColor;
@@ -55,7 +57,7 @@ public sealed class FrameChanges
             return a.kind == b.kind && ReferenceEquals(a.graphic, b.graphic) && a.c0 == b.c0 && a.c1 == b.c1 && a.c2 == b.c2 &&
                    a.c3 == b.c3 && Same(a.color, b.color) && a.clipped == b.clipped && (!a.clipped || a.clip.Equals(b.clip)) &&
                    ReferenceEquals(a.sprite, b.sprite) && a.rotation == b.rotation &&
-                   (picture is string s ? o.picture is string t && string.Equals(s, t, StringComparison.Ordinal) : ReferenceEquals(picture, o.picture)) &&
+                   ReferenceEquals(picture, o.picture) && textVersion == o.textVersion &&
                    gradientTop.HasValue == o.gradientTop.HasValue && (!gradientTop.HasValue || Same(gradientTop.Value, o.gradientTop!.Value)) &&
                    Same(outline, o.outline) && size == o.size && pivot == o.pivot && fontSize == o.fontSize &&
                    lineSpacing == o.lineSpacing && mode == o.mode;

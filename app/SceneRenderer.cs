@@ -25,10 +25,10 @@ public sealed class SceneRenderer : IDisposable
 
     sealed class LayoutCache
     {
-        public string Text = "";
+        public int Version;
         public float Size, Width;
         public bool Rich, Wrap;
-        public List<TextLine> Lines = new();
+        public List<TextLine>? Lines;
     }
 
     public SceneRenderer(GraphicsDevice device, string fontFile)
@@ -326,7 +326,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Text is laid out in its rect's own frame, then mapped onto the rect's on-screen corners.</summary>
     void DrawText(in DrawItem it, Text txt)
     {
-        if (string.IsNullOrEmpty(txt.text) || it.color.a <= 0 && txt.outlineWidth <= 0) return;
+        if (txt.Chars.IsEmpty || it.color.a <= 0 && txt.outlineWidth <= 0) return;
         var size = txt.gameObject.transform is RectTransform rt ? rt.size : System.Numerics.Vector2.Zero;
         var ex = it.c2 - it.c1; // along the top edge, left to right
         var ey = it.c0 - it.c1; // down the left edge
@@ -387,9 +387,9 @@ public sealed class SceneRenderer : IDisposable
     List<TextLine> Layout(Text txt, SpriteFontBase font, float basePx, float boxW)
     {
         var c = layouts.GetOrCreateValue(txt);
-        if (c.Text == txt.text && c.Size == basePx && c.Rich == txt.richText && c.Wrap == txt.wrap && (!txt.wrap || MathF.Abs(c.Width - boxW) < 0.5f))
+        if (c.Lines != null && c.Version == txt.Version && c.Size == basePx && c.Rich == txt.richText && c.Wrap == txt.wrap && (!txt.wrap || MathF.Abs(c.Width - boxW) < 0.5f))
             return c.Lines;
-        c.Text = txt.text; c.Size = basePx; c.Rich = txt.richText; c.Wrap = txt.wrap; c.Width = boxW;
+        c.Version = txt.Version; c.Size = basePx; c.Rich = txt.richText; c.Wrap = txt.wrap; c.Width = boxW;
         c.Lines = TextLayout.Lines(RichText.Parse(txt.text, txt.richText), AdvanceOf(font), boxW, txt.wrap);
         return c.Lines;
     }

@@ -34,12 +34,22 @@ sealed class AllocSampler : EventListener
         using var sampler = new AllocSampler();
         long before = GC.GetAllocatedBytesForCurrentThread();
         sampler.on = true;
-        for (int i = 0; i < frames; i++) Runtime.Tick(1 / 60f);
+        var perFrame = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            Runtime.Tick(1 / 60f);
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - b;
+        }
         sampler.on = false;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"real home, {frames} frames: {bytes / (double)frames:F1} bytes/frame; allocation samples by type:");
         lock (sampler.samples)
             foreach (var (name, n) in sampler.samples.OrderByDescending(p => p.Value))
                 Console.WriteLine($"  {n,6}  {name}");
+        var allocating = Enumerable.Range(0, frames).Where(i => perFrame[i] > 0).ToList();
+        Console.WriteLine($"frames that allocated: {allocating.Count} of {frames}");
+        foreach (var g in allocating.GroupBy(i => perFrame[i]).OrderByDescending(g => g.Key * g.Count()).Take(20))
+            Console.WriteLine($"  {g.Key,7} bytes  x{g.Count(),5}  first at frames {string.Join(", ", g.Take(6))}");
     }
 }

@@ -71,11 +71,13 @@ public abstract class Behaviour : Component
     /// Calls <paramref name="action"/> once after that many seconds of scaled time, as a routine waiting them
     /// would (it stops with this behaviour), but without a handle: its state is reused, so it makes no garbage.
     /// </summary>
-    public void StartDelayed(float seconds, Action action)
+    public DelayedCall StartDelayed(float seconds, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        Runtime.Routines.StartDelayed(this, seconds, action);
+        return Runtime.Routines.StartDelayed(this, seconds, action);
     }
+    /// <summary>Stops a delayed call before it is made; one already made or stopped is left alone.</summary>
+    public void StopDelayed(DelayedCall call) => Runtime.Routines.Stop(call);
     public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 }

@@ -113,6 +113,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>As the other overload, into <paramref name="results"/> (cleared first), so nothing is made.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(this, results, includeInactive);
+    }
+
     static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !go.activeInHierarchy) return;

@@ -27,6 +27,8 @@ public sealed class Routine
     /// <summary>A delayed call started without a handle: it waits <see cref="delaySeconds"/>, calls this once, and is reused.</summary>
     internal Action? delayed;
     internal float delaySeconds;
+    /// <summary>Counts the reuses of a delayed call's state, so an old <see cref="DelayedCall"/> stops nothing.</summary>
+    internal int generation;
     public bool IsDone { get; internal set; }
 
     internal Routine(Behaviour owner, IEnumerator body)
@@ -36,6 +38,22 @@ public sealed class Routine
     }
 
     internal Routine(Behaviour owner) { this.owner = owner; }
+}
+
+/// <summary>
+/// Names one delayed call so it can be stopped; the call's state is reused once it has ended, and a handle to
+/// an ended call then stops nothing. The default value names no call.
+/// </summary>
+public readonly struct DelayedCall
+{
+    internal readonly Routine? routine;
+    internal readonly int generation;
+
+    internal DelayedCall(Routine routine, int generation)
+    {
+        this.routine = routine;
+        this.generation = generation;
+    }
 }
 
 internal sealed class RoutineRunner
@@ -72,14 +90,15 @@ internal sealed class RoutineRunner
     /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, exactly as a
     /// routine that yields that wait and then calls it; no handle is given out, so its state is reused.
     /// </summary>
-    public void StartDelayed(Behaviour owner, float seconds, Action action)
+    public DelayedCall StartDelayed(Behaviour owner, float seconds, Action action)
     {
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Error($"Routine not started: '{owner.gameObject.name}' is inactive.");
-            return;
+            return default;
         }
         if (!free.TryPop(out var r)) r = new Routine(owner);
+        r.generation++;
         r.owner = owner;
         r.IsDone = false;
         r.delayed = action;
@@ -88,6 +107,12 @@ internal sealed class RoutineRunner
         r.waited = 0;
         r.startFrame = Time.frameCount;
         running.Add(r);
+        return new DelayedCall(r, r.generation);
+    }
+
+    public void Stop(DelayedCall call)
+    {
+        if (call.routine is { } r && r.generation == call.generation && r.delayed != null) Stop(r);
     }
 
     public void Stop(Routine? r)

@@ -17,7 +17,7 @@ public class Transform
     internal Transform(GameObject go) { gameObject = go; }
 
     public Transform? parent => parentValue;
-    public IReadOnlyList<Transform> children => childList;
+    public ChildList children => new(childList);
     public int childCount => childList.Count;
     public Transform GetChild(int index) => childList[index];
 
@@ -127,4 +127,21 @@ public class Transform
         for (var t = this; t != null; t = t.parentValue) if (t == other) return true;
         return false;
     }
+}
+
+/// <summary>
+/// The children of a transform, read-only, in sibling order. A struct whose enumerator is the list's own, so
+/// walking the tree with foreach makes no garbage.
+/// </summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    readonly List<Transform> list;
+
+    internal ChildList(List<Transform> list) { this.list = list; }
+
+    public int Count => list.Count;
+    public Transform this[int index] => list[index];
+    public List<Transform>.Enumerator GetEnumerator() => list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
 }

@@ -9,7 +9,53 @@ namespace Ooiwa.Engine;
 /// </summary>
 public static class Prefs
 {
-    static readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Slot> values = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// One stored value: a number, or a text. A text set from characters is kept in the slot's own buffer and
+    /// made into a string only when read, so values rewritten at every save (the balance, the time) make no garbage.
+    /// </summary>
+    sealed class Slot
+    {
+        public bool IsText;
+        public int Number;
+        string? text;
+        char[] chars = Array.Empty<char>();
+        int length;
+
+        public string Text => text ??= new string(chars, 0, length);
+        public ReadOnlySpan<char> Chars => text != null ? text.AsSpan() : chars.AsSpan(0, length);
+
+        public void Set(int number)
+        {
+            IsText = false;
+            Number = number;
+            text = null;
+            length = 0;
+        }
+
+        public void Set(string value)
+        {
+            IsText = true;
+            text = value;
+        }
+
+        public void Set(ReadOnlySpan<char> value)
+        {
+            if (IsText && value.SequenceEqual(Chars)) return;
+            if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 2 * chars.Length)];
+            value.CopyTo(chars);
+            length = value.Length;
+            text = null;
+            IsText = true;
+        }
+    }
+
+    static Slot SlotOf(string key)
+    {
+        if (!values.TryGetValue(key, out var slot)) values.Add(key, slot = new Slot());
+        return slot;
+    }
     static string? filePath;
 
     /// <summary>Tests only: throw between writing the temp file and putting it in place, as a kill would.</summary>
@@ -83,7 +129,11 @@ public static class Prefs
         }
         foreach (var name in skipped) Log.Warning($"Preference '{name}' has an unusable value and was skipped.");
         values.Clear();
-        foreach (var (k, v) in read) values[k] = v;
+        foreach (var (k, v) in read)
+        {
+            if (v is int i) SlotOf(k).Set(i);
+            else SlotOf(k).Set((string)v);
+        }
         return true;
     }
 
@@ -124,19 +174,17 @@ public static class Prefs
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        values.TryGetValue(key, out var v) && !v.IsText ? v.Number : defaultValue;
 
-    public static void SetInt(string key, int value)
-    {
-        // Every save writes every count again: an unchanged one keeps its box instead of making another.
-        if (values.TryGetValue(key, out var held) && held is int i && i == value) return;
-        values[key] = value;
-    }
+    public static void SetInt(string key, int value) => SlotOf(key).Set(value);
 
     public static string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        values.TryGetValue(key, out var v) && v.IsText ? v.Text : defaultValue;
 
-    public static void SetString(string key, string value) => values[key] = value ?? "";
+    public static void SetString(string key, string value) => SlotOf(key).Set(value ?? "");
+
+    /// <summary>As the other overload, from characters, which the store copies: a value rewritten often makes no string.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> value) => SlotOf(key).Set(value);
 
     public static bool HasKey(string key) => values.ContainsKey(key);
     public static void DeleteKey(string key) => values.Remove(key);
@@ -160,8 +208,8 @@ public static class Prefs
             w.WriteStartObject();
             foreach (var (k, v) in values)
             {
-                if (v is int i) w.WriteNumber(k, i);
-                else w.WriteString(k, (string)v);
+                if (v.IsText) w.WriteString(k, v.Chars);
+                else w.WriteNumber(k, v.Number);
             }
             w.WriteEndObject();
         }, "Saving preferences failed");

@@ -114,6 +114,10 @@ public static class Tweens
     public static void PlayColor(Graphic graphic, Color to, float duration, Ease ease, Action? onComplete = null) =>
         Configure(Runtime.Tweens.PlayColor(graphic, to, alphaOnly: false, duration), ease, onComplete);
 
+    /// <summary>As <see cref="ColorToAlpha"/>, without a handle.</summary>
+    public static void PlayColorToAlpha(Graphic graphic, float alpha, float duration) =>
+        Runtime.Tweens.PlayColor(graphic, graphic.color.WithAlpha(alpha), alphaOnly: false, duration);
+
     /// <summary>As <see cref="Move"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
     public static void PlayMove(Transform transform, Vector3 to, float duration, Ease ease, Action? onComplete = null) =>
         Configure(Runtime.Tweens.PlayVector(transform, TransformChannel.Position, to, relative: false, Axes.All, duration), ease, onComplete);

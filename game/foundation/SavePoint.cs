@@ -28,7 +28,16 @@ public static class SavePoint
     {
         Install();
         Prefs.Save();
-        Log.Info(LogPrefix + step);
+        Log.Info(LineOf(step));
+    }
+
+    // The steps are a handful of names; each line is made once.
+    static readonly Dictionary<string, string> lines = new(StringComparer.Ordinal);
+
+    static string LineOf(string step)
+    {
+        if (!lines.TryGetValue(step, out var line)) lines.Add(step, line = LogPrefix + step);
+        return line;
     }
 
     static void WriteHeld()

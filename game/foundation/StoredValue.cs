@@ -81,6 +81,14 @@ public static class StoredValue
 
     public static string ToText(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Stores a whole number as its text, as <see cref="ToText"/> writes it, without making a string.</summary>
+    public static void Write(string key, long value)
+    {
+        Span<char> text = stackalloc char[20];
+        value.TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        Prefs.SetString(key, text[..n]);
+    }
+
     /// <summary>
     /// A whole number of any size: decimal digits with an optional sign and blanks around them, or a JSON
     /// number such as 5e9 or 12.0 whose value is whole. Digit grouping and fractions are not taken.

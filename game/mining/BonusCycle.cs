@@ -34,7 +34,7 @@ public sealed class Bonus : Behaviour
     public AlphaEasing? alphaEasing;
     public BonusData nowBonusData;
     public BonusData adChackBonusData;
-    public Routine? timer;
+    public DelayedCall timer;
     public GoldManager? goldManager;
     public ItemManager? itemManager;
     public CSVReader? csvReader;
@@ -54,6 +54,12 @@ public sealed class Bonus : Behaviour
     public bool IsShown { get; private set; }
 
     Tween? pulse;
+    static readonly int BonusKinds = Enum.GetValues<BONUS>().Length;
+    static readonly ITEM[] AllItems = Enum.GetValues<ITEM>();
+    // Made once: the offer is scheduled every 15 and 30 s.
+    Action? showBonus, stayBonus;
+    // Long enough for every caption below.
+    const int CaptionLength = 40;
 
     protected override void OnFirstFrame()
     {
@@ -81,20 +87,20 @@ public sealed class Bonus : Behaviour
     public void StayBonus()
     {
         Hide();
-        Schedule(StaySeconds, ShowBonus);
+        Schedule(StaySeconds, showBonus ??= ShowBonus);
     }
 
     public void ShowBonus()
     {
         if (!TutorialRunning() && Draw()) Show();
-        Schedule(ShowSeconds, StayBonus);
+        Schedule(ShowSeconds, stayBonus ??= StayBonus);
     }
 
     /// <summary>Draws the next offer and labels it; false when there is nothing to offer.</summary>
     bool Draw()
     {
         bool speedUp = pickaxeManager.Exists() && pickaxeManager!.GetIsDigSpeedUp();
-        var kind = (BONUS)roll(speedUp ? 1 : 0, Enum.GetValues<BONUS>().Length);
+        var kind = (BONUS)roll(speedUp ? 1 : 0, BonusKinds);
         var ore = Find<Image>(OreName);
         var label = Find<Text>(LabelName);
         switch (kind)
@@ -102,7 +108,7 @@ public sealed class Bonus : Behaviour
             case BONUS.MATERIAL:
                 items.Clear();
                 if (itemManager.Exists())
-                    foreach (var e in Enum.GetValues<ITEM>())
+                    foreach (var e in AllItems)
                         if (itemManager!.GetIsAcquired(e)) items.Add(e);
                 if (items.Count == 0)
                 {
@@ -118,19 +124,19 @@ public sealed class Bonus : Behaviour
                     ore.enabled = true;
                     ore.sprite = nowBonusData.itemSprite;
                 }
-                if (label != null) label.text = "    ×" + nowBonusData.matCount.ToString(CultureInfo.InvariantCulture) + "個入手!";
+                Caption(label, "    ×", nowBonusData.matCount, null, "個入手!");
                 break;
             case BONUS.GOLD:
                 nowBonusData.e_bonus = kind;
                 nowBonusData.gold = GetExponentialRandomNumber();
                 if (ore != null) ore.enabled = false;
-                if (label != null) label.text = nowBonusData.gold.ToString("N0", CultureInfo.InvariantCulture) + "G獲得!";
+                Caption(label, "", nowBonusData.gold, "N0", "G獲得!");
                 break;
             default:
                 nowBonusData.e_bonus = BONUS.SPEED_UP;
                 nowBonusData.minutes = roll(MinSpeedUpMinutes, MaxSpeedUpMinutes);
                 if (ore != null) ore.enabled = false;
-                if (label != null) label.text = "採掘速度UP" + nowBonusData.minutes.ToString(CultureInfo.InvariantCulture) + "分!";
+                Caption(label, "採掘速度UP", nowBonusData.minutes, null, "分!");
                 break;
         }
         return true;
@@ -233,13 +239,13 @@ public sealed class Bonus : Behaviour
     void Schedule(float seconds, Action next)
     {
         StopTimer();
-        timer = StartRoutine(DelayExtension.DelayMethod(this, seconds, next));
+        timer = StartDelayed(seconds, next);
     }
 
     void StopTimer()
     {
-        StopRoutine(timer);
-        timer = null;
+        StopDelayed(timer);
+        timer = default;
     }
 
     bool TutorialRunning() =>
@@ -250,6 +256,19 @@ public sealed class Bonus : Behaviour
         if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         var sprites = csvReader?.GetSpriteDic<ITEM>();
         return sprites != null && sprites.TryGetValue(item, out var s) ? s : null;
+    }
+
+    /// <summary>The offer's caption, written into the label's own buffer: no string is made at each offer.</summary>
+    static void Caption(Text? label, string before, int number, string? format, string after)
+    {
+        if (label == null) return;
+        Span<char> c = stackalloc char[CaptionLength];
+        before.CopyTo(c);
+        int n = before.Length;
+        number.TryFormat(c[n..], out int w, format, CultureInfo.InvariantCulture);
+        n += w;
+        after.CopyTo(c[n..]);
+        label.SetText(c[..(n + after.Length)]);
     }
 
     static void OpenWindow() => GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Open();

@@ -34,7 +34,10 @@ public sealed class DrawingManager : Behaviour
     // Paying twice must not happen even when a return comes without a fresh save in between: the stored
     // text that was paid last and the instant up to which it was paid. Kept in memory only, like the
     // inventory it went into, so a crash that loses the haul also forgets that it was paid.
-    string? paidPauseText;
+    // Kept as characters: it is rewritten at every save.
+    char[] paidPauseText = new char[PauseTextLength];
+    int paidPauseLength = -1;
+    const int PauseTextLength = 40;
     DateTime paidUntil;
     long paidUntilGold;
 
@@ -100,13 +103,23 @@ public sealed class DrawingManager : Behaviour
     void WritePaidUntil(DateTime now)
     {
         long gold = CurrentGold();
-        var text = ToText(now);
-        Prefs.SetString(GoldCollectKey, StoredValue.ToText(gold));
-        Prefs.SetString(PauseTimeKey, text);
+        Span<char> text = stackalloc char[PauseTextLength];
+        DateTime.SpecifyKind(now, DateTimeKind.Utc).TryFormat(text, out int n, PauseTimeFormat, CultureInfo.InvariantCulture);
+        StoredValue.Write(GoldCollectKey, gold);
+        Prefs.SetString(PauseTimeKey, text[..n]);
         // A return that comes without a fresh save pays from here, as from the stored instant.
-        paidPauseText = text;
+        RememberPaid(text[..n]);
         paidUntil = now;
         paidUntilGold = gold;
+    }
+
+    bool IsPaid(string text) => paidPauseLength >= 0 && text.AsSpan().SequenceEqual(paidPauseText.AsSpan(0, paidPauseLength));
+
+    void RememberPaid(ReadOnlySpan<char> text)
+    {
+        if (text.Length > paidPauseText.Length) paidPauseText = new char[text.Length];
+        text.CopyTo(paidPauseText);
+        paidPauseLength = text.Length;
     }
 
     public static string ToText(DateTime utc) =>
@@ -167,7 +180,7 @@ public sealed class DrawingManager : Behaviour
     DateTime? PayFrom(out string text)
     {
         if (!TryReadPauseTime(out var p, out text, log: false)) return null;
-        if (text == paidPauseText && paidUntil > p) return paidUntil;
+        if (IsPaid(text) && paidUntil > p) return paidUntil;
         return p;
     }
 
@@ -191,13 +204,13 @@ public sealed class DrawingManager : Behaviour
         bool dug = false;
         var now = Clock.UtcNow;
         var from = PayFrom(out var pauseText);
-        bool resumed = from != null && pauseText == paidPauseText;
+        bool resumed = from != null && IsPaid(pauseText);
         if (from is { } pause)
         {
             var speedUpEnd = PickaxeManager.ReadSpeedUpEnd(log: false) ?? DateTime.MinValue;
             foreach (var worker in workers)
                 if (Dig(worker, pause, speedUpEnd, now)) dug = true;
-            paidPauseText = pauseText;
+            RememberPaid(pauseText);
             paidUntil = now > pause ? now : pause;
         }
 

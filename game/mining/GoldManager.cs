@@ -105,7 +105,7 @@ public sealed class GoldManager : Behaviour
     /// <summary>Puts the balance into the store, without flushing; nothing before the load.</summary>
     public void WriteKeys()
     {
-        if (loaded) Prefs.SetString(CurrencyKey, StoredValue.ToText(currency));
+        if (loaded) StoredValue.Write(CurrencyKey, currency);
     }
 
     /// <summary>The stored balance; damaged text is logged and read as 0.</summary>

@@ -22,9 +22,23 @@ public sealed class GoldText : Behaviour
     public void Sync()
     {
         if (text == null || IsDestroyed) return;
-        text.text = Format(goldManager?.GetGold() ?? 0);
+        // The label changes at every sale: its characters go into the text's own buffer, no string is made.
+        Span<char> chars = stackalloc char[MaxLength];
+        text.SetText(chars[..Write(chars, goldManager?.GetGold() ?? 0)]);
     }
 
-    // Straight into one string: the label changes at every sale.
-    public static string Format(long gold) => string.Create(CultureInfo.InvariantCulture, $"{gold:#,0} G");
+    // The longest balance with its groups and sign, and " G".
+    const int MaxLength = 32;
+
+    static int Write(Span<char> to, long gold)
+    {
+        to.TryWrite(CultureInfo.InvariantCulture, $"{gold:#,0} G", out int n);
+        return n;
+    }
+
+    public static string Format(long gold)
+    {
+        Span<char> chars = stackalloc char[MaxLength];
+        return new string(chars[..Write(chars, gold)]);
+    }
 }

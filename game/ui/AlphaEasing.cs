@@ -12,21 +12,29 @@ public sealed class AlphaEasing : Behaviour
 
     public void Alpha(bool isMax) => Apply(isMax, animate: false);
 
+    // Kept from fade to fade: the bonus offer fades every 15 and 30 s.
+    readonly List<Image> images = new();
+    readonly List<Text> texts = new();
+
     void Apply(bool isMax, bool animate)
     {
         float a = isMax ? 1f : 0f;
         // Inactive children are left alone: they keep their alpha for when they are activated.
-        foreach (var image in gameObject.GetComponentsInChildren<Image>())
+        gameObject.GetComponentsInChildren(images);
+        foreach (var image in images)
         {
             Set(image, a, animate);
             if (image.gameObject.name.Contains(TapControlMark, StringComparison.Ordinal)) image.raycastTarget = isMax;
         }
-        foreach (var text in gameObject.GetComponentsInChildren<Text>()) Set(text, a, animate);
+        gameObject.GetComponentsInChildren(texts);
+        foreach (var text in texts) Set(text, a, animate);
+        images.Clear();
+        texts.Clear();
     }
 
     static void Set(Graphic g, float a, bool animate)
     {
-        if (animate) Tweens.ColorToAlpha(g, a, Seconds);
+        if (animate) Tweens.PlayColorToAlpha(g, a, Seconds);
         else g.color = g.color.WithAlpha(a);
     }
 }

@@ -228,6 +228,34 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
+    public void ADelayedCallStopsByItsHandle_AndAnOldHandleStopsNothingOnceItsStateIsReused()
+    {
+        Runtime.Boot(RegisterEmpty());
+        var p = Make("owner");
+        var seen = new List<string>();
+        DelayedCall first = default, second = default;
+        p.onFirstFrame = () =>
+        {
+            first = p.StartDelayed(0.1f, () => seen.Add("first"));
+            p.StopDelayed(default);   // names no call
+        };
+        Frames(1);
+        p.StopDelayed(first);
+        p.StopDelayed(first);
+        Frames(2);
+        // The stopped call's state is free again: this one takes it, and the old handle must not reach it.
+        second = p.StartDelayed(0.1f, () => seen.Add("second"));
+        p.StopDelayed(first);
+        Frames(10);
+        Assert.Equal(new[] { "second" }, seen);
+        p.StopDelayed(second);   // already made: nothing happens
+        var third = p.StartDelayed(0.1f, () => seen.Add("third"));
+        p.StopDelayed(second);
+        Frames(10);
+        Assert.Equal(new[] { "second", "third" }, seen);
+    }
+
+    [Fact]
     public void AFailingDelayedCallIsLoggedAndTheOthersGoOn()
     {
         Runtime.Boot(RegisterEmpty());

@@ -45,6 +45,37 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
+    public void TextSetFromCharactersIsStoredAsAStringAndTheStoreKeepsItsOwnCopy()
+    {
+        Prefs.UseFile(File_);
+        var chars = "12345".ToCharArray();
+        Prefs.SetString("Currency", chars);
+        chars[0] = '9';   // the caller's buffer is theirs to reuse
+        Assert.Equal("12345", Prefs.GetString("Currency"));
+        Prefs.SetString("Currency", "1".AsSpan());
+        Prefs.SetString("PauseTime", "2027-01-01T12:00:00.0000000Z".AsSpan());
+        Prefs.SetInt("Stone", 3);
+        Prefs.SetString("Stone", "now text".AsSpan());
+        Prefs.SetString("Name", "ななし");
+        Prefs.SetString("Name", "ななし".AsSpan());
+        Prefs.Save();
+
+        var json = File.ReadAllText(File_);
+        Assert.Contains("\"Currency\": \"1\"", json);
+        Assert.Contains("\"Stone\": \"now text\"", json);
+        Prefs.UseFile(File_);
+        Assert.Equal("1", Prefs.GetString("Currency"));
+        Assert.Equal("2027-01-01T12:00:00.0000000Z", Prefs.GetString("PauseTime"));
+        Assert.Equal("now text", Prefs.GetString("Stone"));
+        Assert.Equal(0, Prefs.GetInt("Stone"));
+        Assert.Equal("ななし", Prefs.GetString("Name"));
+        Prefs.SetString("Stone", "x".AsSpan());
+        Prefs.SetInt("Stone", 5);
+        Assert.Equal(5, Prefs.GetInt("Stone"));
+        Assert.Equal("fallback", Prefs.GetString("Stone", "fallback"));
+    }
+
+    [Fact]
     public void TextWithHalfASurrogatePairIsSavedAndReadBackWithoutFailingTheSave()
     {
         // Built here: a test case's name cannot carry half a pair.

@@ -20,6 +20,31 @@ public class UiWidgetTests : UiFixture
         return s;
     }
 
+    [Fact]
+    public void ATextShowsCharactersWithoutAString_AndCountsOnlyRealChanges()
+    {
+        var t = GameObject.CreateUI("label").AddComponent<Text>();
+        Assert.Equal("", t.text);
+        int v = t.Version;
+        Span<char> buffer = stackalloc char[8];
+        "1,000 G".AsSpan().CopyTo(buffer);
+        t.SetText(buffer[..7]);
+        buffer[0] = '9';   // the text keeps its own copy
+        Assert.Equal("1,000 G", t.Chars.ToString());
+        Assert.Equal("1,000 G", t.text);
+        Assert.Equal(v + 1, t.Version);
+        t.text = "1,000 G";
+        t.SetText("1,000 G");
+        Assert.Equal(v + 1, t.Version);
+        t.SetText("12,000 G, a longer one");
+        Assert.Equal("12,000 G, a longer one", t.text);
+        t.text = "短い";
+        Assert.Equal("短い", t.Chars.ToString());
+        t.text = null!;
+        Assert.Equal("", t.text);
+        Assert.Equal(v + 4, t.Version);
+    }
+
     [Theory]
     [InlineData(0f, 10f, false, 12f, 10f)]
     [InlineData(0f, 10f, false, -1f, 0f)]

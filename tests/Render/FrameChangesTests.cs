@@ -45,6 +45,8 @@ public class FrameChangesTests : EngineFixture
         ("hidden", t => t.image.enabled = false),
         ("text", t => t.label.text = "13 G"),
         ("equal text, new string", t => t.label.text = string.Concat("12", " G")),
+        ("text from characters", t => t.label.SetText("13 G".AsSpan())),
+        ("equal characters", t => t.label.SetText(['1', '2', ' ', 'G'])),
         ("font size", t => t.label.fontSize = 41),
         ("alignment", t => t.label.alignment = TextAnchor.UpperLeft),
         ("outline", t => { t.label.outlineWidth = 2; t.label.outlineColor = Color.White; }),
@@ -63,7 +65,7 @@ public class FrameChangesTests : EngineFixture
         Assert.False(Changed());
         edit(this);
         Frames(1);
-        bool sameText = what == "equal text, new string";
+        bool sameText = what is "equal text, new string" or "equal characters";
         Assert.Equal(!sameText, Changed());
         Assert.False(Changed());
     }
