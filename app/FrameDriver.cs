@@ -21,6 +21,7 @@ public sealed class FrameDriver
     const int CpuFromFrame = 120;
     TimeSpan cpuAtMark;
     double wallAtMark;
+    long allocatedAtMark;
     volatile bool stopRequested;
     bool finished, firstSceneFrame, firstSceneShown;
 
@@ -131,6 +132,7 @@ public sealed class FrameDriver
         {
             cpuAtMark = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             wallAtMark = seconds();
+            allocatedAtMark = GC.GetTotalAllocatedBytes();
         }
         // A scene's first frame is the first tick it is active at the start of: loads happen at a frame's end.
         if (options.UntilHome && sceneBefore != Program.BootScene && sceneBefore == SceneManager.activeScene.name)
@@ -175,7 +177,7 @@ public sealed class FrameDriver
             double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtMark).TotalSeconds;
             double wall = seconds() - wallAtMark;
             Log.Info(FormattableString.Invariant(
-                $"{CpuMark} {cpu:0.000} s over {FramesRun - CpuFromFrame} frames in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores"));
+                $"{CpuMark} {cpu:0.000} s over {FramesRun - CpuFromFrame} frames in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores, {(GC.GetTotalAllocatedBytes() - allocatedAtMark) / (double)(FramesRun - CpuFromFrame):0.0} bytes allocated a frame"));
         }
     }
 }

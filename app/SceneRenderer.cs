@@ -25,10 +25,19 @@ public sealed class SceneRenderer : IDisposable
 
     sealed class LayoutCache
     {
-        public int Version;
-        public float Size, Width;
+        // The layouts of the current characters at the last few sizes: a text that pulses or scales in a tween
+        // steps through a handful of glyph sizes again and again.
+        public int Version = -1;
         public bool Rich, Wrap;
-        public List<TextLine>? Lines;
+        public readonly (float Size, float Width, List<TextLine> Lines)[] Sized = new (float, float, List<TextLine>)[SizesKept];
+        public int SizedCount, NextSized;
+
+        // One line of one colour, drawn straight from these characters: a label that changes often (the gold
+        // balance) is then neither split into strings nor laid out again.
+        public readonly System.Text.StringBuilder Plain = new();
+        public int PlainVersion = -1;
+        public float PlainSize, PlainWidth;
+        public bool PlainRich, IsPlain;
     }
 
     public SceneRenderer(GraphicsDevice device, string fontFile)
@@ -340,9 +349,10 @@ public sealed class SceneRenderer : IDisposable
         var font = fonts.GetFont(basePx);
         float boxW = w / r, boxH = h / r;
 
-        var lines = Layout(txt, font, basePx, boxW);
+        var c = layouts.GetOrCreateValue(txt);
+        var lines = PlainLine(txt, c, font, basePx, boxW) ? null : Layout(txt, c, font, basePx, boxW);
         float lineH = font.LineHeight * txt.lineSpacing;
-        float total = font.LineHeight + lineH * (lines.Count - 1);
+        float total = font.LineHeight + lineH * ((lines?.Count ?? 1) - 1);
         int a = (int)txt.alignment;
         float y0 = (a / 3) switch { 0 => 0, 1 => (boxH - total) / 2, _ => boxH - total };
 
@@ -361,9 +371,14 @@ public sealed class SceneRenderer : IDisposable
             float d = txt.outlineWidth * k / r; // outline width is in canvas units, like the font size
             for (int dy = -1; dy <= 1; dy++)
                 for (int dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0) DrawLines(lines, font, a, boxW, y0, lineH, dx * d, dy * d, oc, null);
+                    if (dx != 0 || dy != 0)
+                    {
+                        if (lines == null) DrawPlain(c, font, a, boxW, y0, dx * d, dy * d, oc);
+                        else DrawLines(lines, font, a, boxW, y0, lineH, dx * d, dy * d, oc, null);
+                    }
         }
-        DrawLines(lines, font, a, boxW, y0, lineH, 0, 0, Premul(it.color), it.color);
+        if (lines == null) DrawPlain(c, font, a, boxW, y0, 0, 0, Premul(it.color));
+        else DrawLines(lines, font, a, boxW, y0, lineH, 0, 0, Premul(it.color), it.color);
         batch.GlyphTransform = Matrix.Identity;
     }
 
@@ -384,14 +399,56 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    List<TextLine> Layout(Text txt, SpriteFontBase font, float basePx, float boxW)
+    void DrawPlain(LayoutCache c, SpriteFontBase font, int align, float boxW, float y0, float ox, float oy, XColor colour)
     {
-        var c = layouts.GetOrCreateValue(txt);
-        if (c.Lines != null && c.Version == txt.Version && c.Size == basePx && c.Rich == txt.richText && c.Wrap == txt.wrap && (!txt.wrap || MathF.Abs(c.Width - boxW) < 0.5f))
-            return c.Lines;
-        c.Version = txt.Version; c.Size = basePx; c.Rich = txt.richText; c.Wrap = txt.wrap; c.Width = boxW;
-        c.Lines = TextLayout.Lines(RichText.Parse(txt.text, txt.richText), AdvanceOf(font), boxW, txt.wrap);
-        return c.Lines;
+        float x = (align % 3) switch { 0 => 0, 1 => (boxW - c.PlainWidth) / 2, _ => boxW - c.PlainWidth } + ox;
+        font.DrawText(batch, c.Plain, new Vector2(x, y0 + oy), colour);
+    }
+
+    /// <summary>
+    /// True when the text lays out as one line of one run, exactly as the general layout would give it: no line
+    /// break, no colour tag, and it fits (or does not wrap). Its characters and width are then in the cache.
+    /// </summary>
+    static bool PlainLine(Text txt, LayoutCache c, SpriteFontBase font, float basePx, float boxW)
+    {
+        if (c.PlainVersion != txt.Version || c.PlainSize != basePx || c.PlainRich != txt.richText)
+        {
+            c.PlainVersion = txt.Version;
+            c.PlainSize = basePx;
+            c.PlainRich = txt.richText;
+            var chars = txt.Chars;
+            c.IsPlain = chars.IndexOfAny('\n', '\r') < 0 && !(txt.richText && chars.IndexOf('<') >= 0);
+            c.Plain.Clear();
+            if (c.IsPlain)
+            {
+                c.Plain.Append(chars);
+                float width = 0;
+                foreach (var ch in chars) width += Advance(font, ch);
+                c.PlainWidth = width;
+            }
+        }
+        return c.IsPlain && (!txt.wrap || c.PlainWidth <= boxW);
+    }
+
+    const int SizesKept = 12;
+
+    static List<TextLine> Layout(Text txt, LayoutCache c, SpriteFontBase font, float basePx, float boxW)
+    {
+        if (c.Version != txt.Version || c.Rich != txt.richText || c.Wrap != txt.wrap)
+        {
+            c.Version = txt.Version; c.Rich = txt.richText; c.Wrap = txt.wrap;
+            c.SizedCount = c.NextSized = 0;
+        }
+        for (int i = 0; i < c.SizedCount; i++)
+        {
+            var (size, width, kept) = c.Sized[i];
+            if (size == basePx && (!txt.wrap || MathF.Abs(width - boxW) < 0.5f)) return kept;
+        }
+        var lines = TextLayout.Lines(RichText.Parse(txt.text, txt.richText), AdvanceOf(font), boxW, txt.wrap);
+        c.Sized[c.NextSized] = (basePx, boxW, lines);
+        c.NextSized = (c.NextSized + 1) % SizesKept;
+        c.SizedCount = Math.Min(c.SizedCount + 1, SizesKept);
+        return lines;
     }
 
     // Apart from Layout, so its closure is only made when a text is laid out again, not every frame.

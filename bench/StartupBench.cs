@@ -41,7 +41,10 @@ static class StartupBench
         }
     }
 
-    /// <summary>The idle home screen in the window: the processor time the app logs at its stop, over its last frames.</summary>
+    /// <summary>
+    /// The home screen in the window, idle and then with all eight workers digging (finds, pop-ups, toasts, the
+    /// gold label, the saves): the processor time and the bytes allocated that the app logs at its stop.
+    /// </summary>
     public static void Window(int frames)
     {
         var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Ooiwa.App.exe" : "Ooiwa.App");
@@ -50,29 +53,39 @@ static class StartupBench
             Console.WriteLine("window: no display (run the benchmark under xvfb-run for it)");
             return;
         }
-        var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        try
+        foreach (var digging in new[] { false, true })
         {
-            Prefs.UseFile(Path.Combine(dir, "prefs.json"));
-            Prefs.SetInt("isTutorial", 1);
-            Prefs.SetInt("isPouchTutorial", 1);
-            Prefs.Save();
-            Prefs.UseMemory();
-            var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir }) psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            string? figure = null;
-            while (p.StandardOutput.ReadLine() is { } line)
-                if (line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)) figure = line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim();
-            p.WaitForExit();
-            Console.WriteLine(figure != null
-                ? $"window, idle home screen at 60 fps: processor time {figure}"
-                : $"window: the app printed no processor time (exit {p.ExitCode}): {err.Result}");
+            var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            Directory.CreateDirectory(dir);
+            try
+            {
+                var prefs = Path.Combine(dir, "prefs.json");
+                if (digging) WriteSave(prefs, payout: false);
+                else
+                {
+                    Prefs.UseFile(prefs);
+                    Prefs.SetInt("isTutorial", 1);
+                    Prefs.SetInt("isPouchTutorial", 1);
+                    Prefs.Save();
+                    Prefs.UseMemory();
+                }
+                var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                foreach (var a in new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir }) psi.ArgumentList.Add(a);
+                psi.Environment["ALSOFT_DRIVERS"] = "null";
+                using var p = Process.Start(psi)!;
+                var err = p.StandardError.ReadToEndAsync();
+                string? figure = null;
+                while (p.StandardOutput.ReadLine() is { } line)
+                    if (line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)) figure = line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim();
+                p.WaitForExit();
+                var what = digging ? "home screen, eight workers digging" : "idle home screen";
+                Console.WriteLine(figure != null
+                    ? $"window, {what} at 60 fps: processor time {figure}"
+                    : $"window: the app printed no processor time (exit {p.ExitCode}): {err.Result}");
+            }
+            finally { Directory.Delete(dir, true); }
         }
-        finally { Directory.Delete(dir, true); }
     }
 
     static double Launch(string app, bool headless, bool payout)

@@ -181,6 +181,30 @@ public class RenderTests : EngineFixture
         Assert.Equal(0, outside);
     }
 
+    [Theory]
+    [InlineData("12,345,678 G", TextAnchor.MiddleRight, 0)]
+    [InlineData("    ×12個入手!", TextAnchor.MiddleCenter, 3)]
+    [InlineData("採掘速度UP5分!", TextAnchor.UpperLeft, 0)]
+    public void AOneLineTextDrawnFromItsCharactersMatchesTheGeneralLayoutPixelForPixel(string shown, TextAnchor anchor, int outline)
+    {
+        var rt = Box("label", canvas.transform, new Vector2(0, 300), new Vector2(900, 200));
+        var t = rt.gameObject.AddComponent<Text>();
+        t.fontSize = 90;
+        t.alignment = anchor;
+        t.color = new Ooiwa.Engine.Color(0.2f, 0.3f, 0.4f, 1f);
+        t.outlineWidth = outline;
+        t.outlineColor = Ooiwa.Engine.Color.White;
+        // A colour tag of the text's own colour sends it through the general layout.
+        t.text = "<color=#334C66>" + shown + "</color>";
+        var general = Render(XColor.Gray);
+        t.SetText(shown);
+        var plain = Render(XColor.Gray);
+        int differ = 0;
+        for (int i = 0; i < plain.Length; i++) if (plain[i] != general[i]) differ++;
+        Assert.True(plain.Count(c => c != XColor.Gray) > 500, "nothing was drawn");
+        Assert.Equal(0, differ);
+    }
+
     [Fact]
     public void AMaskClipsItsChildren()
     {
