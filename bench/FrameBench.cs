@@ -13,8 +13,11 @@ namespace Ooiwa.Bench;
 static class FrameBench
 {
     const int Warmup = 600, Measured = 600;
+    // The real home plays a minute first: its pools of pop-ups and toasts grow to what eight workers need,
+    // and the first saves and offers have come and gone, so what follows is its steady state.
+    const int RealHomeWarmup = 3600;
 
-    sealed record Scene(string Name, Action Start)
+    sealed record Scene(string Name, Action Start, int Warmup = Warmup)
     {
         public readonly List<double> Update = new(), Collect = new(), Bytes = new();
     }
@@ -43,7 +46,7 @@ static class FrameBench
     {
         var scenes = new[]
         {
-            new Scene("real home, eight workers digging", Real),
+            new Scene("real home, eight workers digging", Real, RealHomeWarmup),
             new Scene("synthetic home layout", () => Synthetic(HomeSizedScene.BuildHome)),
             new Scene("synthetic, six windows stacked", () => Synthetic(HomeSizedScene.BuildStacked)),
         };
@@ -54,7 +57,7 @@ static class FrameBench
             {
                 var s = scenes[(r + k) % scenes.Length];
                 s.Start();
-                for (int i = 0; i < Warmup; i++) Runtime.Tick(1 / 60f);
+                for (int i = 0; i < s.Warmup; i++) Runtime.Tick(1 / 60f);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < Measured; i++) Runtime.Tick(1 / 60f);

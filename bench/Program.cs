@@ -9,7 +9,8 @@ namespace Ooiwa.Bench;
 ///   frames   update, draw list and allocation per frame of the real home and the synthetic scenes, then their GPU draw
 ///   startup  launches the app ten times each way and prints the median time to its first home frame
 ///   allocs   what the real home scene still allocates, sampled by type
-///   window   runs the app in its window for 600 frames and prints the processor time it took (needs a display)
+///   window [FRAMES]  runs the app in its window, idle and with eight workers digging, for 600 frames (or FRAMES)
+///            and prints the processor time and bytes allocated after frame 120 (needs a display)
 /// The benchmark runs without tiered compilation (see Bench.csproj), so every loop is timed on optimised code.
 /// </summary>
 static class Program
@@ -25,7 +26,7 @@ static class Program
             case "payout": PayoutBench.Run(10); break;
             case "frames": Frames(); break;
             case "startup": StartupBench.Run(10); break;
-            case "window": StartupBench.Window(600); break;
+            case "window": StartupBench.Window(args.Length > 1 && int.TryParse(args[1], out var n) && n > 120 ? n : 600); break;
             case "allocs": AllocSampler.Run(60000); break;
             case "all":
                 PayoutBench.Run(10);

@@ -26,31 +26,52 @@ public static class SafeFile
     /// </summary>
     public static bool WriteJson(string path, Action<Utf8JsonWriter> write, string? failure = null)
     {
-        var tmp = path + ".tmp";
-        try
+        // One writer and one buffer for every file, kept between saves: a save every 30 s then makes next to no garbage.
+        lock (writing)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            Directory.CreateDirectory(folder);
-            // A folder where the temp file or the last good copy goes would make every write fail.
-            foreach (var blocked in new[] { tmp, BackupOf(path) })
-                if (Directory.Exists(blocked)) Log.Error($"A folder stands where {Path.GetFileName(blocked)} is written; {SetAside(blocked)}");
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
             {
-                using (var w = new Utf8JsonWriter(fs, Options)) write(w);
-                fs.Flush(true);
+                var (tmp, backup, folder) = PathsOf(path);
+                if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
+                // A folder where the temp file or the last good copy goes would make every write fail.
+                if (Directory.Exists(tmp)) Log.Error($"A folder stands where {Path.GetFileName(tmp)} is written; {SetAside(tmp)}");
+                if (Directory.Exists(backup)) Log.Error($"A folder stands where {Path.GetFileName(backup)} is written; {SetAside(backup)}");
+                // The whole text first: one the writer refuses leaves the old file, its copy and no temp file.
+                buffer.ResetWrittenCount();
+                if (writer == null) writer = new Utf8JsonWriter(buffer, Options);
+                else writer.Reset(buffer);
+                write(writer);
+                writer.Flush();
+                using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                {
+                    fs.Write(buffer.WrittenSpan);
+                    fs.Flush(true);
+                }
+                if (FailBeforeRename) throw new IOException("simulated kill before rename");
+                if (File.Exists(path)) File.Copy(path, backup, true);
+                File.Move(tmp, path, true);
+                DurableFolder.Flush(folder);
+                return true;
             }
-            if (FailBeforeRename) throw new IOException("simulated kill before rename");
-            if (File.Exists(path)) File.Copy(path, BackupOf(path), true);
-            File.Move(tmp, path, true);
-            DurableFolder.Flush(folder);
-            return true;
+            catch (Exception e)
+            {
+                // Also a text the writer refuses: the old file and its copy stay as they were.
+                Log.Error($"{failure ?? $"Writing {Path.GetFileName(path)} failed"}: {OneLine(e.Message)}");
+                return false;
+            }
         }
-        catch (Exception e)
-        {
-            // Also a text the writer refuses: the old file and its copy stay as they were.
-            Log.Error($"{failure ?? $"Writing {Path.GetFileName(path)} failed"}: {OneLine(e.Message)}");
-            return false;
-        }
+    }
+
+    static readonly object writing = new();
+    static readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(16 * 1024);
+    static Utf8JsonWriter? writer;
+    static readonly Dictionary<string, (string Tmp, string Backup, string Folder)> paths = new(StringComparer.Ordinal);
+
+    static (string Tmp, string Backup, string Folder) PathsOf(string path)
+    {
+        if (!paths.TryGetValue(path, out var p))
+            paths[path] = p = (path + ".tmp", BackupOf(path), Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return p;
     }
 
     /// <summary>Moves a damaged file (or folder) out of the way, keeping it for whoever wants to look at it; says what became of it.</summary>
