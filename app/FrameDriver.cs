@@ -163,6 +163,15 @@ public sealed class FrameDriver
     /// <summary>How the --until-home figure starts on standard output.</summary>
     public const string FirstFrameMark = "first home frame after process start:";
 
+    (TimeSpan Cpu, double Wall, long Allocated, int Frames)? figuresEnd;
+
+    /// <summary>Ends the span the stop line measures; the host calls it before its own work at the stop (a screenshot).</summary>
+    public void EndFigures()
+    {
+        if (figuresEnd != null || FramesRun <= CpuFromFrame) return;
+        figuresEnd = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime, seconds(), GC.GetTotalAllocatedBytes(), FramesRun);
+    }
+
     /// <summary>The clean quit (background step, uploads, quit hooks, saves), once.</summary>
     public void Finish()
     {
@@ -172,12 +181,13 @@ public sealed class FrameDriver
         if (stopReason != null) Log.Info($"{stopReason}: quitting.");
         Lifecycle.Quit();
         Log.Info($"Stopped after {FramesRun} frames.");
-        if (FramesRun > CpuFromFrame)
+        EndFigures();
+        if (figuresEnd is { } end)
         {
-            double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtMark).TotalSeconds;
-            double wall = seconds() - wallAtMark;
+            double cpu = (end.Cpu - cpuAtMark).TotalSeconds;
+            double wall = end.Wall - wallAtMark;
             Log.Info(FormattableString.Invariant(
-                $"{CpuMark} {cpu:0.000} s over {FramesRun - CpuFromFrame} frames in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores, {(GC.GetTotalAllocatedBytes() - allocatedAtMark) / (double)(FramesRun - CpuFromFrame):0.0} bytes allocated a frame"));
+                $"{CpuMark} {cpu:0.000} s over {end.Frames - CpuFromFrame} frames in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores, {(end.Allocated - allocatedAtMark) / (double)(end.Frames - CpuFromFrame):0.0} bytes allocated a frame"));
         }
     }
 }

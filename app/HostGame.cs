@@ -226,6 +226,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         if (finishedOnce) return;
         finishedOnce = true;
+        driver.EndFigures();
         if (driver.Options.Screenshot is { } shot) SaveScreenshot(shot);
         // Whatever stop came first keeps its name; otherwise the window's close button asked.
         driver.RequestStop("Window closed");
