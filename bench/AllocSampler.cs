@@ -5,7 +5,8 @@ namespace Ooiwa.Bench;
 
 /// <summary>
 /// Which types the real home scene allocates in steady state, from the runtime's allocation samples (one
-/// about every 100 KB), so a figure above zero in <c>frames</c> can be traced to its source.
+/// about every 100 KB), and the frames that allocated at all, by size, so a figure above zero in <c>frames</c>
+/// can be traced to its source.
 /// </summary>
 sealed class AllocSampler : EventListener
 {
@@ -32,9 +33,9 @@ sealed class AllocSampler : EventListener
         RealHome.Start();
         for (int i = 0; i < 600; i++) Runtime.Tick(1 / 60f);
         using var sampler = new AllocSampler();
+        var perFrame = new long[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         sampler.on = true;
-        var perFrame = new long[frames];
         for (int i = 0; i < frames; i++)
         {
             long b = GC.GetAllocatedBytesForCurrentThread();
