@@ -12,42 +12,35 @@ public static class Prefs
     static readonly Dictionary<string, Slot> values = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// One stored value: a number, or a text. A text set from characters is kept in the slot's own buffer and
-    /// made into a string only when read, so values rewritten at every save (the balance, the time) make no garbage.
+    /// One stored value: a number, or a text. A text set from characters is kept in the slot's own buffer, so
+    /// values rewritten at every save (the balance, the time) make no garbage.
     /// </summary>
     sealed class Slot
     {
         public bool IsText;
         public int Number;
-        string? text;
-        char[] chars = Array.Empty<char>();
-        int length;
+        readonly TextBuffer text = new();
 
-        public string Text => text ??= new string(chars, 0, length);
-        public ReadOnlySpan<char> Chars => text != null ? text.AsSpan() : chars.AsSpan(0, length);
+        public string Text => text.Text;
+        public ReadOnlySpan<char> Chars => text.Chars;
 
         public void Set(int number)
         {
             IsText = false;
             Number = number;
-            text = null;
-            length = 0;
+            text.Set("");
         }
 
         public void Set(string value)
         {
             IsText = true;
-            text = value;
+            text.Set(value);
         }
 
         public void Set(ReadOnlySpan<char> value)
         {
-            if (IsText && value.SequenceEqual(Chars)) return;
-            if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 2 * chars.Length)];
-            value.CopyTo(chars);
-            length = value.Length;
-            text = null;
             IsText = true;
+            text.Set(value);
         }
     }
 

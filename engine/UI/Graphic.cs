@@ -26,26 +26,17 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 
 public sealed class Text : Graphic
 {
-    // Either a string, or characters in a buffer kept from change to change (a label that changes often, such
-    // as the gold balance, then makes no string; one is made only when something reads text).
-    string? str = "";
-    char[] chars = Array.Empty<char>();
-    int length;
+    // Characters kept from change to change: a label that changes often makes no string.
+    readonly TextBuffer shown = new();
 
     public string text
     {
-        get => str ??= new string(chars, 0, length);
-        set
-        {
-            value ??= "";
-            if (str != null ? string.Equals(str, value, StringComparison.Ordinal) : value.AsSpan().SequenceEqual(Chars)) { str = value; return; }
-            str = value;
-            Version++;
-        }
+        get => shown.Text;
+        set { if (shown.Set(value)) Version++; }
     }
 
     /// <summary>What is shown, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => str != null ? str.AsSpan() : chars.AsSpan(0, length);
+    public ReadOnlySpan<char> Chars => shown.Chars;
 
     /// <summary>Goes up whenever the shown characters change, and only then.</summary>
     public int Version { get; private set; }
@@ -53,12 +44,7 @@ public sealed class Text : Graphic
     /// <summary>Shows these characters, copied into a buffer the text keeps, so no string is made.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (value.SequenceEqual(Chars)) return;
-        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 2 * chars.Length)];
-        value.CopyTo(chars);
-        length = value.Length;
-        str = null;
-        Version++;
+        if (shown.Set(value)) Version++;
     }
 
     public float fontSize = 40;
