@@ -87,7 +87,8 @@ public sealed class FileLogSink : IDisposable
             var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{e.Level}] {e.Message}{Environment.NewLine}";
             lock (gate)
             {
-                long length = writer.BaseStream.Length;
+                // Opened for appending and moved by this writer alone, the position is the file's length without asking the disk.
+                long length = writer.BaseStream.Position;
                 if (length > 0 && length + System.Text.Encoding.UTF8.GetByteCount(line) > MaxBytes) Rotate();
                 writer.Write(line);
             }

@@ -56,4 +56,17 @@ public class FileLogSinkTests : IDisposable
         Assert.Equal(2, Lines(LogFile).Count);
         Assert.False(File.Exists(Older));
     }
+
+    [Fact]
+    public void A_log_near_the_limit_from_an_earlier_run_is_rotated_by_the_line_that_would_pass_it()
+    {
+        const long limit = 2000;
+        Directory.CreateDirectory(dir);
+        var earlier = new string('x', 1990) + "\n";
+        File.WriteAllText(LogFile, earlier);
+        using (new FileLogSink(LogFile, limit)) Log.Info("after the restart");
+        Assert.Equal(earlier, File.ReadAllText(Older));
+        Assert.Single(Lines(LogFile));
+        Assert.EndsWith("[Info] after the restart", Lines(LogFile)[0]);
+    }
 }
