@@ -15,16 +15,16 @@ public abstract class Tween
     float delay;
     double delayLeft;
     double elapsed;
-    int loops = 1;
+    int loops;
     int currentLoop;
     bool begun;
     bool paused;
     Action? completed;
-    internal Ease ease = Ease.Default;
-    internal LoopType loopType = LoopType.Restart;
+    internal Ease ease;
+    internal LoopType loopType;
     internal bool finished;
     internal Sequence? parent;
-    /// <summary>Started without a handle (Tweens.PlayColor and the like): the runner reuses it once it has ended.</summary>
+    /// <summary>Started without a handle (Tweens.PlayColor and the like): the runner reuses it once it has ended. The runner's own mark, so Init leaves it.</summary>
     internal bool pooled;
 
     /// <summary>The object this tween animates (graphic, transform, text or a caller-given owner).</summary>
@@ -32,16 +32,13 @@ public abstract class Tween
     /// <summary>When this object is destroyed the tween ends silently.</summary>
     internal GameObject? owner;
 
-    private protected Tween(float duration, object? target, GameObject? owner)
-    {
-        cycleDuration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        this.target = target;
-        this.owner = owner;
-        Runtime.Tweens.Add(this);
-    }
+    private protected Tween(float duration, object? target, GameObject? owner) => Init(duration, target, owner);
 
     /// <summary>For a reused tween: every setting as a newly made one has it, and queued to run.</summary>
-    private protected void Restart(float duration, object? target, GameObject? owner)
+    private protected void Restart(float duration, object? target, GameObject? owner) => Init(duration, target, owner);
+
+    // The one place a tween's settings get their first values, so a reused tween cannot keep one a new tween lacks.
+    void Init(float duration, object? target, GameObject? owner)
     {
         cycleDuration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         delay = 0f;
