@@ -74,52 +74,25 @@ public static class Prefs
         values.Clear();
         filePath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-        // A folder where a save writes its temp file would make every save fail.
-        var tmp = filePath + ".tmp";
-        if (Directory.Exists(tmp)) Log.Error($"A folder stands where the preferences are written ({Path.GetFileName(tmp)}); {SafeFile.SetAside(tmp)}");
-        if (TryLoad(filePath, out var damaged))
+        SafeFile.SetAsideFolder(filePath + ".tmp", "the preferences are written ({0})");
+        switch (SafeFile.Load(filePath, Fill, handEdited: true, "Preference file ", out var damaged, out _))
         {
-            // Likewise where the last good copy goes.
-            if (Directory.Exists(BackupPath!)) Log.Error($"A folder stands where the last good copy of the preferences goes; {SafeFile.SetAside(BackupPath!)}");
-            return;
+            case SafeFile.Loaded.File:
+                SafeFile.SetAsideFolder(BackupPath!, "the last good copy of the preferences goes");
+                break;
+            case SafeFile.Loaded.Backup:
+                Log.Warning($"Preferences restored from the last good copy: {Path.GetFileName(BackupPath!)}");
+                break;
+            default:
+                if (damaged) Log.Error("Preferences could not be recovered; starting with empty preferences. The damaged file was kept.");
+                break;
         }
-        var bak = BackupPath!;
-        if (SafeFile.Present(bak))
-        {
-            if (TryLoad(bak, out _))
-            {
-                Log.Warning($"Preferences restored from the last good copy: {Path.GetFileName(bak)}");
-                return;
-            }
-        }
-        if (damaged) Log.Error("Preferences could not be recovered; starting with empty preferences. The damaged file was kept.");
     }
 
-    static readonly JsonDocumentOptions ReadOptions = new()
+    /// <summary>Takes a file's keys and values into the store, only once the whole file has been read.</summary>
+    static void Fill(JsonElement root)
     {
-        // A hand-edited save may carry these; they hide nothing, so they do not make the file damaged.
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
-    /// <summary>Loads one file into the store. Anything that stops the read, of whatever kind, marks the file damaged and sets it aside.</summary>
-    static bool TryLoad(string path, out bool damaged)
-    {
-        damaged = false;
-        if (!SafeFile.Present(path)) return false;
-        Dictionary<string, object> read;
-        List<string> skipped;
-        try
-        {
-            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            (read, skipped) = Parse(File.ReadAllBytes(path));
-        }
-        catch (Exception e)
-        {
-            damaged = true;
-            Log.Error($"Preference file {Path.GetFileName(path)} is damaged and was not used ({SafeFile.OneLine(e.Message)}); {SafeFile.SetAside(path)}");
-            return false;
-        }
+        var (read, skipped) = Parse(root);
         foreach (var name in skipped) Log.Warning($"Preference '{name}' has an unusable value and was skipped.");
         values.Clear();
         foreach (var (k, v) in read)
@@ -127,22 +100,17 @@ public static class Prefs
             if (v is int i) SlotOf(k).Set(i);
             else SlotOf(k).Set((string)v);
         }
-        return true;
     }
 
     /// <summary>
     /// The file's keys and values. Every text is decoded here, so an undecodable one (bad UTF-8, a lone
     /// surrogate escape) fails the whole file rather than a later read or save.
     /// </summary>
-    static (Dictionary<string, object> read, List<string> skipped) Parse(byte[] bytes)
+    static (Dictionary<string, object> read, List<string> skipped) Parse(JsonElement root)
     {
-        ReadOnlyMemory<byte> json = bytes;
-        if (bytes.AsSpan().StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-        using var doc = JsonDocument.Parse(json, ReadOptions);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
         var skipped = new List<string>();
-        foreach (var p in doc.RootElement.EnumerateObject())
+        foreach (var p in root.EnumerateObject())
         {
             var name = Decoded(p.Name);
             switch (p.Value.ValueKind)
@@ -156,8 +124,6 @@ public static class Prefs
         }
         return (read, skipped);
     }
-
-    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     /// <summary>The text itself, once it is known to be whole: a lone surrogate could be neither logged nor saved.</summary>
     static string Decoded(string text)

@@ -33,9 +33,8 @@ public static class SafeFile
             {
                 var (tmp, backup, folder) = PathsOf(path);
                 if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
-                // A folder where the temp file or the last good copy goes would make every write fail.
-                if (Directory.Exists(tmp)) Log.Error($"A folder stands where {Path.GetFileName(tmp)} is written; {SetAside(tmp)}");
-                if (Directory.Exists(backup)) Log.Error($"A folder stands where {Path.GetFileName(backup)} is written; {SetAside(backup)}");
+                SetAsideFolder(tmp, "{0} is written");
+                SetAsideFolder(backup, "{0} is written");
                 // The whole text first: one the writer refuses leaves the old file, its copy and no temp file.
                 buffer.ResetWrittenCount();
                 if (writer == null) writer = new Utf8JsonWriter(buffer, Options);
@@ -94,38 +93,65 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// A folder where a file of ours is written would make every write fail: it is set aside, with a line saying
+    /// where it stood (<paramref name="where"/>, the file's name in place of {0}).
+    /// </summary>
+    internal static void SetAsideFolder(string path, string where)
+    {
+        if (Directory.Exists(path))
+            Log.Error($"A folder stands where {string.Format(System.Globalization.CultureInfo.InvariantCulture, where, Path.GetFileName(path))}; {SetAside(path)}");
+    }
+
+    /// <summary>
     /// Loads the file, or its last good copy when it is damaged. False when neither could be read. Whatever
     /// <paramref name="load"/> throws marks the file damaged; it should take the content only once it is whole.
     /// </summary>
     public static bool TryLoad(string path, Action<JsonElement> load)
     {
-        if (TryLoadOne(path, load, out var damaged)) return true;
+        var loaded = Load(path, load, handEdited: false, "", out var damaged, out var backupTried);
+        if (loaded == Loaded.Backup) Log.Warning($"{Path.GetFileName(path)} restored from its last good copy.");
+        else if (loaded == Loaded.Neither && (damaged || backupTried)) Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
+        return loaded != Loaded.Neither;
+    }
+
+    internal enum Loaded { File, Backup, Neither }
+
+    /// <summary>
+    /// The file, else its last good copy, given to <paramref name="load"/>; each damaged one is set aside with a line
+    /// naming it after <paramref name="damagedAs"/>. What comes of it beyond that the caller words itself.
+    /// <paramref name="handEdited"/>: comments, trailing commas and a byte-order mark are read, as they hide nothing.
+    /// </summary>
+    internal static Loaded Load(string path, Action<JsonElement> load, bool handEdited, string damagedAs, out bool damaged, out bool backupTried)
+    {
+        backupTried = false;
+        if (TryLoadOne(path, load, handEdited, damagedAs, out damaged)) return Loaded.File;
         var bak = BackupOf(path);
-        if (!Present(bak))
-        {
-            if (damaged) Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
-            return false;
-        }
-        if (TryLoadOne(bak, load, out _))
-        {
-            Log.Warning($"{Path.GetFileName(path)} restored from its last good copy.");
-            return true;
-        }
-        Log.Error($"{Path.GetFileName(path)} could not be recovered; starting empty.");
-        return false;
+        if (!Present(bak)) return Loaded.Neither;
+        backupTried = true;
+        return TryLoadOne(bak, load, handEdited, damagedAs, out _) ? Loaded.Backup : Loaded.Neither;
     }
 
     internal static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
 
+    static readonly JsonDocumentOptions HandEdited = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     /// <summary>Loads one file; anything that stops the read or the use, of whatever kind, sets the file aside with one line.</summary>
-    static bool TryLoadOne(string path, Action<JsonElement> load, out bool damaged)
+    static bool TryLoadOne(string path, Action<JsonElement> load, bool handEdited, string damagedAs, out bool damaged)
     {
         damaged = false;
         if (!Present(path)) return false;
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            ReadOnlyMemory<byte> json = File.ReadAllBytes(path);
+            if (handEdited && json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json, handEdited ? HandEdited : default);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             load(doc.RootElement);
             return true;
@@ -133,7 +159,7 @@ public static class SafeFile
         catch (Exception e)
         {
             damaged = true;
-            Log.Error($"{Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
+            Log.Error($"{damagedAs}{Path.GetFileName(path)} is damaged and was not used ({OneLine(e.Message)}); {SetAside(path)}");
             return false;
         }
     }
