@@ -165,8 +165,8 @@ public sealed class DesktopNotifications : INotificationService
         // Icons and the badge number are only looks: a bad one falls back to none and 1.
         SafeFile.TryField(e, "smallIcon", out var small);
         SafeFile.TryField(e, "largeIcon", out var large);
-        int number = e.TryGetProperty("number", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var nv) ? nv : 1;
-        int id = e.TryGetProperty("id", out var idv) && idv.ValueKind == JsonValueKind.Number && idv.TryGetInt32(out var iv) ? iv : 0;
+        int number = e.TryGetProperty("number", out var n) && SafeFile.TryInt(n, out var nv) ? nv : 1;
+        int id = e.TryGetProperty("id", out var idv) && SafeFile.TryInt(idv, out var iv) ? iv : 0;
         var notification = new GameNotification
         {
             Title = title,

@@ -226,7 +226,7 @@ public sealed class LocalBackend : IBackendClient
             }
             foreach (var p in stats.EnumerateObject())
             {
-                if (SafeFile.TryName(p, out var name) && name.Length > 0 && p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                if (SafeFile.TryName(p, out var name) && name.Length > 0 && SafeFile.TryInt(p.Value, out var v))
                     a.Statistics[name] = v;
                 else skipped.Add($"a statistic of account {a.PlayerId} is not a 32-bit number; it was skipped");
             }

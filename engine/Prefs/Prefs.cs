@@ -113,9 +113,9 @@ public static class Prefs
         foreach (var p in root.EnumerateObject())
         {
             var name = Decoded(p.Name);
+            if (SafeFile.TryInt(p.Value, out var i)) { read[name] = i; continue; }
             switch (p.Value.ValueKind)
             {
-                case JsonValueKind.Number when p.Value.TryGetInt32(out var i): read[name] = i; break;
                 // A number past 32 bits (or with a fraction) is kept as its text: the reader of the key decides.
                 case JsonValueKind.Number: read[name] = p.Value.GetRawText(); break;
                 case JsonValueKind.String: read[name] = Decoded(p.Value.GetString()!); break;

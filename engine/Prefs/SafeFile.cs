@@ -184,6 +184,13 @@ public static class SafeFile
         return e.ValueKind == JsonValueKind.String && IsWhole(() => e.GetString()!, out text);
     }
 
+    /// <summary>The value of a JSON number that fits an int; false for another kind of value, a fraction or a bigger number.</summary>
+    public static bool TryInt(JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
     /// <summary>The text of the named field of <paramref name="e"/>, as <see cref="TryText"/> reads it.</summary>
     public static bool TryField(JsonElement e, string name, out string text)
     {
