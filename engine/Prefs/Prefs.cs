@@ -104,7 +104,7 @@ public static class Prefs
 
     /// <summary>
     /// The file's keys and values. Every text is decoded here, so an undecodable one (bad UTF-8, a lone
-    /// surrogate escape) fails the whole file rather than a later read or save.
+    /// surrogate escape: the reader throws for both) fails the whole file rather than a later read or save.
     /// </summary>
     static (Dictionary<string, object> read, List<string> skipped) Parse(JsonElement root)
     {
@@ -112,24 +112,17 @@ public static class Prefs
         var skipped = new List<string>();
         foreach (var p in root.EnumerateObject())
         {
-            var name = Decoded(p.Name);
+            var name = p.Name;
             if (SafeFile.TryInt(p.Value, out var i)) { read[name] = i; continue; }
             switch (p.Value.ValueKind)
             {
                 // A number past 32 bits (or with a fraction) is kept as its text: the reader of the key decides.
                 case JsonValueKind.Number: read[name] = p.Value.GetRawText(); break;
-                case JsonValueKind.String: read[name] = Decoded(p.Value.GetString()!); break;
+                case JsonValueKind.String: read[name] = p.Value.GetString()!; break;
                 default: skipped.Add(name); break;
             }
         }
         return (read, skipped);
-    }
-
-    /// <summary>The text itself, once it is known to be whole: a lone surrogate could be neither logged nor saved.</summary>
-    static string Decoded(string text)
-    {
-        SafeFile.StrictUtf8.GetByteCount(text);
-        return text;
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>

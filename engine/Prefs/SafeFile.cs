@@ -172,8 +172,6 @@ public static class SafeFile
         if (skipped.Count > MostLines) Log.Warning($"{fileName}: {skipped.Count - MostLines} more entries were skipped or mended likewise.");
     }
 
-    internal static readonly UTF8Encoding StrictUtf8 = new(false, true);
-
     /// <summary>
     /// The text of a JSON string that can be logged and written back; false for another kind of value or a
     /// text that is not whole (an escaped lone surrogate).
@@ -181,7 +179,10 @@ public static class SafeFile
     public static bool TryText(JsonElement e, out string text)
     {
         text = "";
-        return e.ValueKind == JsonValueKind.String && IsWhole(() => e.GetString()!, out text);
+        if (e.ValueKind != JsonValueKind.String) return false;
+        // The reader itself refuses bad UTF-8 and lone surrogate escapes, so a text it gives is whole.
+        try { text = e.GetString()!; return true; }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>The value of a JSON number that fits an int; false for another kind of value, a fraction or a bigger number.</summary>
@@ -199,22 +200,11 @@ public static class SafeFile
     }
 
     /// <summary>A property name that can be written back; false for a name that is not whole text.</summary>
-    public static bool TryName(JsonProperty p, out string name) => IsWhole(() => p.Name, out name);
-
-    static bool IsWhole(Func<string> read, out string text)
+    public static bool TryName(JsonProperty p, out string name)
     {
-        text = "";
-        try
-        {
-            var s = read();
-            StrictUtf8.GetByteCount(s);
-            text = s;
-            return true;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
-        {
-            return false;
-        }
+        name = "";
+        try { name = p.Name; return true; }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>A text for one log line: control characters shown as escapes, and not too long.</summary>
