@@ -286,10 +286,10 @@ public sealed class ItemManager : Behaviour
         if (craftChack.Exists()) craftChack!.ItemPossessionSync();
     }
 
-    /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
     // The home purse is gone while a battle runs.
     GoldManager? Purse() => goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
 
+    /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
     void Sell(ITEM mat, int n)
     {
         long value = (long)Price(mat) * n;
