@@ -96,7 +96,7 @@ public sealed class ItemManager : Behaviour
 
     int AddItem(ITEM mat, int count, bool sync)
     {
-        var name = EnumUtil.EnumToString(mat);
+        var name = Name(mat);
         int c = possessionDic[name];
         if (c >= maxCount || IsAutoSold(mat))
         {
@@ -151,7 +151,7 @@ public sealed class ItemManager : Behaviour
     /// <summary>Stores up to the cap and never sells; returns the copies or levels not stored. Fires the change event.</summary>
     public int Add(RECIPE recipe, int count)
     {
-        var name = EnumUtil.EnumToString(recipe);
+        var name = Name(recipe);
         int c = possessionDic[name];
         int rest;
         if (c >= maxCount) rest = count;
@@ -160,7 +160,7 @@ public sealed class ItemManager : Behaviour
             long total = (long)c + count;
             rest = total <= maxCount ? 0 : (int)(total - maxCount);
             possessionDic[name] = (int)Math.Min(total, maxCount);
-            isAcquiredDic[name + AcquiredSuffix] = true;
+            isAcquiredDic[AcquiredKey(recipe)] = true;
         }
         ChangeEvent.Raise(action, "inventory");
         return rest;
@@ -169,14 +169,14 @@ public sealed class ItemManager : Behaviour
     /// <summary>Takes pieces away without a floor (callers check first); refreshes the pouch row and the craft panel.</summary>
     public void Sub(ITEM mat, int count)
     {
-        Take(EnumUtil.EnumToString(mat), count);
+        Take(Name(mat), count);
         Refresh(mat);
     }
 
     /// <summary>Takes copies or levels away without a floor; fires the change event.</summary>
     public void Sub(RECIPE recipe, int count)
     {
-        Take(EnumUtil.EnumToString(recipe), count);
+        Take(Name(recipe), count);
         ChangeEvent.Raise(action, "inventory");
     }
 
@@ -187,8 +187,8 @@ public sealed class ItemManager : Behaviour
         possessionDic[name] = after;
     }
 
-    public int GetPossession(ITEM mat) => possessionDic[EnumUtil.EnumToString(mat)];
-    public int GetPossession(RECIPE recipe) => possessionDic[EnumUtil.EnumToString(recipe)];
+    public int GetPossession(ITEM mat) => possessionDic[Name(mat)];
+    public int GetPossession(RECIPE recipe) => possessionDic[Name(recipe)];
 
     /// <summary>The count under an ITEM or RECIPE value name; any other name is logged and reads 0.</summary>
     public int GetPossession(string itemName)
@@ -199,15 +199,10 @@ public sealed class ItemManager : Behaviour
     }
 
     public bool GetIsAcquired(ITEM e_item) => isAcquiredDic[AcquiredKey(e_item)];
+    public bool GetIsAcquired(RECIPE e_recipe) => isAcquiredDic[AcquiredKey(e_recipe)];
 
-    // Every dig sets the flag: its key is made once per item, not once per dig.
-    static readonly Dictionary<ITEM, string> acquiredKeys = Enum.GetValues<ITEM>().ToDictionary(e => e, e => e + AcquiredSuffix);
-
-    static string AcquiredKey(ITEM e) => acquiredKeys.TryGetValue(e, out var key) ? key : e + AcquiredSuffix;
-    public bool GetIsAcquired(RECIPE e_recipe) => isAcquiredDic[e_recipe + AcquiredSuffix];
-
-    public void AddRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[e_recipe_memo + MemoSuffix] = true;
-    public bool GetRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[e_recipe_memo + MemoSuffix];
+    public void AddRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[MemoKey(e_recipe_memo)] = true;
+    public bool GetRecipeMemo(RECIPE e_recipe_memo) => recipeMemoDic[MemoKey(e_recipe_memo)];
 
     public void AddEvent(Action listener) => action += listener;
     public void SubEvent(Action listener) => action -= listener;
@@ -251,11 +246,18 @@ public sealed class ItemManager : Behaviour
         }
     }
 
-    // Made once: every save writes every key, and the periodic save must not make them again each time.
+    // Made once: every save writes every key, and every dig reads a name and sets a flag. ITEM and RECIPE run
+    // from 0 without gaps, so a value is its own index here.
     static readonly (string name, string acquired)[] itemKeys =
         Enum.GetValues<ITEM>().Select(e => (e.ToString(), e + AcquiredSuffix)).ToArray();
     static readonly (string name, string acquired, string memo)[] recipeKeys =
         Enum.GetValues<RECIPE>().Select(e => (e.ToString(), e + AcquiredSuffix, e + MemoSuffix)).ToArray();
+
+    static string Name(ITEM e) => (uint)e < (uint)itemKeys.Length ? itemKeys[(int)e].name : e.ToString();
+    static string Name(RECIPE e) => (uint)e < (uint)recipeKeys.Length ? recipeKeys[(int)e].name : e.ToString();
+    static string AcquiredKey(ITEM e) => (uint)e < (uint)itemKeys.Length ? itemKeys[(int)e].acquired : e + AcquiredSuffix;
+    static string AcquiredKey(RECIPE e) => (uint)e < (uint)recipeKeys.Length ? recipeKeys[(int)e].acquired : e + AcquiredSuffix;
+    static string MemoKey(RECIPE e) => (uint)e < (uint)recipeKeys.Length ? recipeKeys[(int)e].memo : e + MemoSuffix;
 
     /// <summary>Developer tool: every item at 999 and ever held, in memory only.</summary>
     public void ItemCountStop()
@@ -286,10 +288,10 @@ public sealed class ItemManager : Behaviour
         if (craftChack.Exists()) craftChack!.ItemPossessionSync();
     }
 
-    /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
     // The home purse is gone while a battle runs.
     GoldManager? Purse() => goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
 
+    /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
     void Sell(ITEM mat, int n)
     {
         long value = (long)Price(mat) * n;

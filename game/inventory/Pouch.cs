@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ooiwa.Engine;
 
@@ -94,17 +95,20 @@ public class Pouch : Behaviour
         if (badge != null) autoDisposalBadgeImageDic[item] = badge;
     }
 
+    // A row is refreshed at every find: the count's characters go into the label's own buffer, no string is made.
+    static void ShowCount(Text label, int n)
+    {
+        Span<char> chars = stackalloc char[16];
+        CountPrefix.AsSpan().CopyTo(chars);
+        n.TryFormat(chars[CountPrefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        label.SetText(chars[..(CountPrefix.Length + digits)]);
+    }
+
     /// <summary>Refreshes one row: its count and its picture (so a first find leaves the question mark).</summary>
-    // A row is refreshed at every find: the labels of held counts (0 to the cap) are made once.
-    // All made at once, so play never makes one.
-    static readonly string[] countTexts = Enumerable.Range(0, ItemManager.maxCount + 1).Select(n => CountPrefix + n).ToArray();
-
-    static string CountText(int n) => (uint)n < (uint)countTexts.Length ? countTexts[n] : CountPrefix + n;
-
     public virtual void ItemPossessionSync(ITEM mat)
     {
         if (itemManager == null) return;
-        if (itemPossessionDic.TryGetValue(mat, out var count)) count.text = CountText(itemManager.GetPossession(mat));
+        if (itemPossessionDic.TryGetValue(mat, out var count)) ShowCount(count, itemManager.GetPossession(mat));
         if (itemImageDic.TryGetValue(mat, out var picture) && csvReader != null)
             SetPicture(picture, csvReader.GetItemSpriteDic().GetValueOrDefault(mat));
     }
@@ -114,7 +118,7 @@ public class Pouch : Behaviour
     {
         if (itemManager != null)
             foreach (var (item, count) in itemPossessionDic)
-                count.text = CountText(itemManager.GetPossession(item.ToString()));
+                ShowCount(count, itemManager.GetPossession(item));
         var scroll = transform.childCount > 2 ? transform.GetChild(2).gameObject.GetComponent<ScrollRect>() : null;
         if (scroll != null) scroll.verticalNormalizedPosition = 1f;
     }

@@ -328,7 +328,9 @@ public sealed class DrawingManager : Behaviour
         return digs;
     }
 
-    readonly int[] foundCounts = new int[EnumCount<ITEM>()];
+    // Counted once for all draws: Enum.GetValues makes an array and boxes every value.
+    static readonly int ItemSlots = EnumCount<ITEM>();
+    readonly int[] foundCounts = new int[ItemSlots];
 
     static int EnumCount<T>() where T : struct, Enum
     {

@@ -41,13 +41,30 @@ public sealed class HireBar : Behaviour
         long balance = goldManager.GetGold();
         int price = hireManager.GetNecessaryGold();
         if (levelUpButton != null) levelUpButton.interactable = balance >= price;
-        if (necessatyGoldText != null) necessatyGoldText.text = Caption(balance, price);
+        if (necessatyGoldText != null)
+        {
+            // The caption changes at every sale: its characters go into the text's own buffer, no string is made.
+            Span<char> chars = stackalloc char[MaxCaptionLength];
+            necessatyGoldText.SetText(chars[..Write(chars, balance, price)]);
+        }
         if (rect != null) rect.sizeDelta = new System.Numerics.Vector2(Share(balance, price), rect.sizeDelta.Y);
     }
 
     /// <summary>"3,924,936/50,000": digit groups, since the balance runs into the millions.</summary>
-    public static string Caption(long balance, int price) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{balance:#,0}/{price:#,0}");
+    public static string Caption(long balance, int price)
+    {
+        Span<char> chars = stackalloc char[MaxCaptionLength];
+        return new string(chars[..Write(chars, balance, price)]);
+    }
+
+    // Two of the longest grouped numbers with their signs, and the slash.
+    const int MaxCaptionLength = 64;
+
+    static int Write(Span<char> to, long balance, long price)
+    {
+        to.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{balance:#,0}/{price:#,0}", out int n);
+        return n;
+    }
 
     /// <summary>balance / price in single precision, at most 1; a price of 0 counts as paid, a debt as nothing.</summary>
     public static float Share(long balance, int price)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
@@ -107,25 +108,25 @@ public sealed class PickaxeManager : Behaviour
     /// </summary>
     public static string Countdown(TimeSpan remaining)
     {
-        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
-        return $"{(long)remaining.TotalMinutes}:{remaining.Seconds:D2}";
+        Span<char> chars = stackalloc char[MaxCountdownLength];
+        return new string(chars[..WriteCountdown(chars, remaining)]);
     }
 
-    // The label changes once a second; it is written every frame, so the text is made only when it changes
-    // (or when something else wrote the label meanwhile).
-    string? shownCountdown;
-    long shownMinutes = -1;
-    int shownSeconds = -1;
+    // The most minutes a TimeSpan holds, the colon and two seconds digits.
+    const int MaxCountdownLength = 32;
 
-    void ShowCountdown(Text label, TimeSpan remaining)
+    static int WriteCountdown(Span<char> to, TimeSpan remaining)
     {
         if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
-        long minutes = (long)remaining.TotalMinutes;
-        int seconds = remaining.Seconds;
-        if (minutes == shownMinutes && seconds == shownSeconds && ReferenceEquals(label.text, shownCountdown)) return;
-        shownMinutes = minutes;
-        shownSeconds = seconds;
-        label.text = shownCountdown = Countdown(remaining);
+        to.TryWrite(CultureInfo.InvariantCulture, $"{(long)remaining.TotalMinutes}:{remaining.Seconds:D2}", out int n);
+        return n;
+    }
+
+    // Written every frame; the label keeps the characters and only takes them in when they change.
+    static void ShowCountdown(Text label, TimeSpan remaining)
+    {
+        Span<char> chars = stackalloc char[MaxCountdownLength];
+        label.SetText(chars[..WriteCountdown(chars, remaining)]);
     }
 
     /// <summary>Selects the worker of that object name; the last match wins.</summary>

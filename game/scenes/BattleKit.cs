@@ -97,4 +97,16 @@ static class BattleKit
         InnerLabel("Text", img.transform, label, Vector2.Zero, size, fontSize);
         return button;
     }
+
+    /// <summary>
+    /// A skill banner's name, cost and description lines (children 0 to 2), as the shop and the battle list show them;
+    /// the cost line's size and colour are each list's own.
+    /// </summary>
+    public static void SkillLines(Transform banner, float costFontSize, Color costColor)
+    {
+        // The name sits inside the banner's frame (its inner top is 67 above the centre).
+        InnerInk("Name", banner, "", new Vector2(-100, 38), new Vector2(470, 48), 38);
+        InnerInk("Cost", banner, "", new Vector2(-100, 0), new Vector2(470, 36), costFontSize).color = costColor;
+        InnerInk("Description", banner, "", new Vector2(-100, -42), new Vector2(470, 56), 26).wrap = true;
+    }
 }

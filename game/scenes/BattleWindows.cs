@@ -19,11 +19,7 @@ static class BattleWindows
         {
             var img = BattleKit.Banner("BattleSkillBanner", parent);
             var t = img.transform;
-            // The name sits inside the banner's frame (its inner top is 67 above the centre).
-            BattleKit.InnerInk("Name", t, "", new Vector2(-100, 38), new Vector2(470, 48), 38);
-            BattleKit.InnerInk("Cost", t, "", new Vector2(-100, 0), new Vector2(470, 36), 28).color = SpColor;
-            var d = BattleKit.InnerInk("Description", t, "", new Vector2(-100, -42), new Vector2(470, 56), 26);
-            d.wrap = true;
+            BattleKit.SkillLines(t, 28, SpColor);
             var banner = img.gameObject.AddComponent<BattleSkillBanner>();
             BattleKit.InnerButton("UseButton", t, "UI/Button_Green", "つかう", new Vector2(250, 0), new Vector2(190, 100), 38)
                 .onClick.AddListener(banner.Click);

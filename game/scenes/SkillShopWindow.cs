@@ -26,11 +26,7 @@ public static class SkillShopWindow
     {
         var img = BattleKit.Banner("SkillBanner", parent);
         var t = img.transform;
-        // The name sits inside the banner's frame (its inner top is 67 above the centre).
-        BattleKit.InnerInk("Name", t, "", new Vector2(-100, 38), new Vector2(470, 48), 38);
-        BattleKit.InnerInk("Cost", t, "", new Vector2(-100, 0), new Vector2(470, 36), 26).color = Color.FromHex("#2a4f9a");
-        var d = BattleKit.InnerInk("Description", t, "", new Vector2(-100, -42), new Vector2(470, 56), 26);
-        d.wrap = true;
+        BattleKit.SkillLines(t, 26, Color.FromHex("#2a4f9a"));
         // Gold lettering with the dark line round it reads on the light banner.
         var price = BattleKit.InnerLabel("Price", t, "", new Vector2(250, 40), new Vector2(210, 48), 36);
         price.color = Color.FromHex("#ffe27a");

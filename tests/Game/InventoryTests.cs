@@ -106,6 +106,37 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
+    public void EveryItemAndRecipeIsCountedAndFlaggedUnderItsOwnName()
+    {
+        StartHome();
+        // The inventory finds a value's keys by its number, so the values must run from 0 without gaps.
+        Assert.Equal(Enumerable.Range(0, Enum.GetValues<ITEM>().Length), Enum.GetValues<ITEM>().Select(e => (int)e));
+        Assert.Equal(Enumerable.Range(0, Enum.GetValues<RECIPE>().Length), Enum.GetValues<RECIPE>().Select(e => (int)e));
+        foreach (var e in Enum.GetValues<ITEM>())
+        {
+            items.possessionDic[e.ToString()] = 998;
+            Assert.Equal(0, items.Add(e, 1));
+            Assert.Equal(999, items.possessionDic[e.ToString()]);
+            Assert.True(items.isAcquiredDic[e + ItemManager.AcquiredSuffix]);
+            items.Sub(e, 2);
+            Assert.Equal(997, items.GetPossession(e));
+        }
+        foreach (var e in Enum.GetValues<RECIPE>())
+        {
+            Assert.Equal(0, items.Add(e, 3));
+            Assert.Equal(3, items.possessionDic[e.ToString()]);
+            Assert.True(items.isAcquiredDic[e + ItemManager.AcquiredSuffix]);
+            Assert.True(items.GetIsAcquired(e));
+            items.AddRecipeMemo(e);
+            Assert.True(items.recipeMemoDic[e + ItemManager.MemoSuffix]);
+            Assert.True(items.GetRecipeMemo(e));
+            items.Sub(e, 1);
+            Assert.Equal(2, items.GetPossession(e));
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void SaleValueIsTakenIn64Bits()
     {
         StartHome();
