@@ -74,4 +74,12 @@ public abstract class HomeFixture : EngineFixture
 
     protected static Vector2 ScreenCentre(string name) =>
         DrawList.ScreenRectOf(GameObject.Find(name)!)?.center ?? throw new Xunit.Sdk.XunitException($"'{name}' is not on screen");
+
+    /// <summary>Where the object is drawn on the screen (y up); a test fails if it is not drawn.</summary>
+    protected static Rect RectOf(GameObject go) => DrawList.ScreenRectOf(go) ?? throw new Xunit.Sdk.XunitException($"'{go.name}' is not on screen");
+
+    protected static Rect RectOf(string name) => RectOf(GameObject.Find(name)!);
+
+    /// <summary>True when the rects share some area; touching edges do not count.</summary>
+    protected static bool Overlap(Rect a, Rect b) => Rect.Intersect(a, b).width > 0 && Rect.Intersect(a, b).height > 0;
 }
