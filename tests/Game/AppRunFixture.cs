@@ -79,6 +79,10 @@ public abstract class AppRunFixture : IDisposable
     protected Dictionary<string, JsonElement> Save() =>
         JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(Path.Combine(dataDir, "prefs.json")))!;
 
+    /// <summary>The lines of a shipped table (Resources/&lt;table&gt;.csv), each split into its fields.</summary>
+    protected static IEnumerable<string[]> ShippedRows(string table) =>
+        File.ReadAllLines(Path.Combine(Ooiwa.Tests.EngineFixture.ShippedResources, table + ".csv")).Select(l => l.Split(','));
+
     protected static int Int(Dictionary<string, JsonElement> save, string key) =>
         save.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
 
