@@ -33,6 +33,17 @@ public abstract class EngineFixture : IDisposable
         for (int i = 0; i < n; i++) Runtime.Tick(dt);
     }
 
+    /// <summary>Runs frames until the condition holds and gives how many ran; fails after <paramref name="max"/>, naming <paramref name="what"/> if given.</summary>
+    protected static int RunUntil(Func<bool> done, int max = 20000, string? what = null)
+    {
+        for (int i = 0; i < max; i++)
+        {
+            if (done()) return i;
+            Frames(1);
+        }
+        throw new Xunit.Sdk.XunitException(what == null ? "condition not reached" : "never reached: " + what);
+    }
+
     protected IEnumerable<string> Errors => log.Lines(LogLevel.Error);
     protected IEnumerable<string> Warnings => log.Lines(LogLevel.Warning);
 

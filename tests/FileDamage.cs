@@ -1,3 +1,7 @@
+using System.Text;
+using Ooiwa.Engine;
+using Xunit;
+
 namespace Ooiwa.Tests;
 
 /// <summary>The byte-level damage that real files see, made from a good file with the caller's seeded random.</summary>
@@ -27,5 +31,68 @@ public static class FileDamage
                 return ($"{flips} flipped bits", b);
             }
         }
+    }
+
+    /// <summary>Nesting 1 to 2999 deep; one time in three it is the whole file, else the caller puts it in place of a value.</summary>
+    public static (string nest, int depth, (string how, byte[] bytes)? whole) Nesting(Random rng)
+    {
+        int depth = rng.Next(1, 3000);
+        var nest = new string('[', depth) + new string(']', depth);
+        if (rng.Next(3) == 0) return (nest, depth, ($"whole file nested {depth} deep", Encoding.UTF8.GetBytes(nest)));
+        return (nest, depth, null);
+    }
+
+    /// <summary>
+    /// Lays each damaged case down under <paramref name="root"/> (null bytes: a folder in the file's place), with and
+    /// without the good copy beside it, starts the store on it and sorts it into set aside or read as it stands.
+    /// The store's own checks come in as callbacks; the counts of both outcomes must land in their bounds.
+    /// </summary>
+    public static void Fuzz(MemoryLogSink log, string root, string fileName, byte[] good, int seed, int cases,
+        Func<Random, byte[], int, (string how, byte[]? bytes)> damage, string startWhat, Action<string, string> start,
+        Action<string, string, bool> setAside, Action<string, string> accepted, Action<string, string> readBack,
+        (int min, int max) damagedBounds, (int min, int max) acceptedBounds)
+    {
+        IEnumerable<string> Errors() => log.Lines(LogLevel.Error);
+        var rng = new Random(seed);
+        int damagedCount = 0, acceptedCount = 0;
+        for (int n = 0; n < cases; n++)
+        {
+            var (how, bytes) = damage(rng, good, n % 8);
+            foreach (bool withCopy in new[] { true, false })
+            {
+                var dir = Path.Combine(root, $"{fileName}-{n}-{withCopy}");
+                var file = Path.Combine(dir, fileName);
+                Directory.CreateDirectory(dir);
+                if (bytes == null)
+                {
+                    Directory.CreateDirectory(file);
+                    File.WriteAllText(Path.Combine(file, "inside.txt"), "x");
+                }
+                else File.WriteAllBytes(file, bytes);
+                if (withCopy) File.WriteAllBytes(SafeFile.BackupOf(file), good);
+                log.Entries.Clear();
+                var context = $"case {n} ({how}, {(withCopy ? "with" : "without")} a good copy)";
+
+                try { start(file, context); }
+                catch (Exception e) { Assert.Fail($"{context}: {startWhat} threw {e}"); }
+
+                if (Directory.GetFileSystemEntries(dir).Any(f => Path.GetFileName(f).StartsWith(fileName + ".damaged-")))
+                {
+                    damagedCount++;
+                    Assert.True(Errors().Count(e => e.Contains(fileName + " is damaged")) == 1, $"{context}: {string.Join(" | ", Errors())}");
+                    setAside(file, context, withCopy);
+                }
+                else
+                {
+                    acceptedCount++;
+                    accepted(file, context);
+                    Assert.DoesNotContain(Errors(), e => e.Contains("damaged"));
+                }
+                readBack(file, context);
+            }
+        }
+        // The seed makes both outcomes common; a change that accepted or refused everything would show here.
+        Assert.InRange(damagedCount, damagedBounds.min, damagedBounds.max);
+        Assert.InRange(acceptedCount, acceptedBounds.min, acceptedBounds.max);
     }
 }

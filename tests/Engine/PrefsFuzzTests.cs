@@ -82,9 +82,8 @@ public class PrefsFuzzTests : EngineFixture
             }
             case 5:
             {
-                int depth = rng.Next(1, 3000);
-                var nest = new string('[', depth) + new string(']', depth);
-                if (rng.Next(3) == 0) return ($"whole file nested {depth} deep", Encoding.UTF8.GetBytes(nest));
+                var (nest, depth, whole) = FileDamage.Nesting(rng);
+                if (whole != null) return whole.Value;
                 var key = Data[rng.Next(Data.Length)].key;
                 return ($"{key} nested {depth} deep", Encoding.UTF8.GetBytes(Json(key, nest)));
             }
@@ -112,50 +111,22 @@ public class PrefsFuzzTests : EngineFixture
     }
 
     [Fact]
-    public void NoDamagedSaveStopsTheStart_AndTheGoodCopyIsAlwaysPreferredOverNothing()
-    {
-        var good = GoodSave();
-        var rng = new Random(20270101);
-        int damagedCount = 0, acceptedCount = 0;
-        for (int n = 0; n < 200; n++)
-        {
-            var (how, bytes) = Damage(rng, good, n % 8);
-            foreach (bool withCopy in new[] { true, false })
+    public void NoDamagedSaveStopsTheStart_AndTheGoodCopyIsAlwaysPreferredOverNothing() =>
+        FileDamage.Fuzz(log, root, "prefs.json", GoodSave(), 20270101, 200, Damage, "the start", (file, _) => Prefs.UseFile(file),
+            (file, context, withCopy) =>
             {
-                var dir = Path.Combine(root, $"case{n}-{withCopy}");
-                var file = Path.Combine(dir, "prefs.json");
-                Directory.CreateDirectory(dir);
-                if (bytes == null)
-                {
-                    Directory.CreateDirectory(file);
-                    File.WriteAllText(Path.Combine(file, "inside.txt"), "x");
-                }
-                else File.WriteAllBytes(file, bytes);
-                if (withCopy) File.WriteAllBytes(file + ".bak", good);
-                log.Entries.Clear();
-                var context = $"case {n} ({how}, {(withCopy ? "with" : "without")} a good copy)";
-
-                try { Prefs.UseFile(file); }
-                catch (Exception e) { Assert.Fail($"{context}: the start threw {e}"); }
-
-                bool setAside = Directory.GetFileSystemEntries(dir).Any(f => Path.GetFileName(f).StartsWith("prefs.json.damaged-"));
-                if (setAside)
-                {
-                    damagedCount++;
-                    Assert.False(File.Exists(file) || Directory.Exists(file), context);
-                    Assert.True(Errors.Count(e => e.Contains("prefs.json is damaged")) == 1, $"{context}: {string.Join(" | ", Errors)}");
-                    if (withCopy) AssertHoldsData(context);
-                    else Assert.True(Prefs.Keys.Count == 0, context);
-                }
-                else
-                {
-                    acceptedCount++;
-                    // Read as it stands: something of it was usable, and nothing was set aside.
-                    Assert.True(File.Exists(file), context);
-                    Assert.True(Prefs.Keys.Count > 0, $"{context}: nothing was kept");
-                    Assert.DoesNotContain(Errors, e => e.Contains("damaged"));
-                }
-
+                Assert.False(File.Exists(file) || Directory.Exists(file), context);
+                if (withCopy) AssertHoldsData(context);
+                else Assert.True(Prefs.Keys.Count == 0, context);
+            },
+            (file, context) =>
+            {
+                // Read as it stands: something of it was usable, and nothing was set aside.
+                Assert.True(File.Exists(file), context);
+                Assert.True(Prefs.Keys.Count > 0, $"{context}: nothing was kept");
+            },
+            (file, context) =>
+            {
                 // Whatever was taken can be saved and read back unchanged.
                 var before = Snapshot();
                 try { Prefs.Save(); }
@@ -164,12 +135,8 @@ public class PrefsFuzzTests : EngineFixture
                 Prefs.UseFile(file);
                 Assert.True(Errors.Count() == 0, $"{context}: the saved file did not read back: {string.Join(" | ", Errors)}");
                 Assert.Equal(before, Snapshot());
-            }
-        }
-        // The seed makes both outcomes common; a change that accepted or refused everything would show here.
-        Assert.InRange(damagedCount, 100, 350);
-        Assert.InRange(acceptedCount, 50, 300);
-    }
+            },
+            (100, 350), (50, 300));
 
     static Dictionary<string, string> Snapshot() =>
         Prefs.Keys.ToDictionary(k => k, k => Prefs.GetString(k, null!) ?? "int:" + Prefs.GetInt(k));

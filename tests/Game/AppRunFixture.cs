@@ -27,8 +27,8 @@ public abstract class AppRunFixture : IDisposable
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"isTutorial\":1,\"isPouchTutorial\":1}");
     }
 
-    /// <summary>Starts the app on the script (on <paramref name="dir"/>, else the fixture's folder) with standard output and error redirected; the caller reads and waits.</summary>
-    protected Process StartApp(string script, string? dir = null)
+    /// <summary>The app on these arguments, with standard output and error redirected.</summary>
+    protected static ProcessStartInfo AppStartInfo(params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ooiwa.App.dll");
         Assert.True(File.Exists(app), app);
@@ -38,14 +38,15 @@ public abstract class AppRunFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { app, "--headless", "--fixed-step", "--script", Script(script), "--data-dir", dir ?? dataDir })
-            psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
     }
 
-    protected (int code, string output) RunApp(string script)
+    /// <summary>Runs the app on these arguments to its end, three minutes at most, and gives what it wrote.</summary>
+    protected static (int code, string stdout, string stderr) RunAndWait(params string[] args)
     {
-        using var p = StartApp(script);
+        using var p = Process.Start(AppStartInfo(args))!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(180_000))
@@ -53,7 +54,19 @@ public abstract class AppRunFixture : IDisposable
             p.Kill(true);
             throw new Xunit.Sdk.XunitException("the app did not stop");
         }
-        return (p.ExitCode, stdout + stderr.Result);
+        return (p.ExitCode, stdout, stderr.Result);
+    }
+
+    string[] ScriptArgs(string script, string? dir = null) =>
+        new[] { "--headless", "--fixed-step", "--script", Script(script), "--data-dir", dir ?? dataDir };
+
+    /// <summary>Starts the app on the script (on <paramref name="dir"/>, else the fixture's folder) with standard output and error redirected; the caller reads and waits.</summary>
+    protected Process StartApp(string script, string? dir = null) => Process.Start(AppStartInfo(ScriptArgs(script, dir)))!;
+
+    protected (int code, string output) RunApp(string script)
+    {
+        var (code, stdout, stderr) = RunAndWait(ScriptArgs(script));
+        return (code, stdout + stderr);
     }
 
     /// <summary>Runs the script on a returning player's save (tutorials done).</summary>
@@ -65,6 +78,10 @@ public abstract class AppRunFixture : IDisposable
 
     protected Dictionary<string, JsonElement> Save() =>
         JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(Path.Combine(dataDir, "prefs.json")))!;
+
+    /// <summary>The lines of a shipped table (Resources/&lt;table&gt;.csv), each split into its fields.</summary>
+    protected static IEnumerable<string[]> ShippedRows(string table) =>
+        File.ReadAllLines(Path.Combine(Ooiwa.Tests.EngineFixture.ShippedResources, table + ".csv")).Select(l => l.Split(','));
 
     protected static int Int(Dictionary<string, JsonElement> save, string key) =>
         save.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;

@@ -60,17 +60,6 @@ public abstract class BattleCoreFixture : EngineFixture
         return e;
     }
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="max"/>.</summary>
-    protected static int RunUntil(Func<bool> done, int max = 20000)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (done()) return i;
-            Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException("condition not reached");
-    }
-
     protected static int PopUps() => GameObject.Find("Canvas")!.transform.children.Count(t => t.name == "DamageText");
 
     protected static bool Is<T>() where T : GameState => C.currentState is T;

@@ -8,9 +8,6 @@ namespace Ooiwa.Tests.Game;
 /// <summary>What a wide wave and a run of hits on the player look like on the 1080 x 1920 screen.</summary>
 public sealed class BattleLayoutTests : BattleUiFixture
 {
-    static Rect RectOf(GameObject go) => DrawList.ScreenRectOf(go) ?? throw new Xunit.Sdk.XunitException($"'{go.name}' is not on screen");
-    static bool Overlap(Rect a, Rect b) => Rect.Intersect(a, b).width > 0 && Rect.Intersect(a, b).height > 0;
-
     static void AssertInside(Rect r, string what) =>
         Assert.True(r.xMin >= 0 && r.xMax <= Screen.width && r.yMin >= 0 && r.yMax <= Screen.height, $"{what} at {r} leaves the screen");
 

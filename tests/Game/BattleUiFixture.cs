@@ -29,18 +29,7 @@ public abstract class BattleUiFixture : HomeFixture
         if (firstFrame) Frames(1);
     }
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="max"/>.</summary>
-    protected static void RunUntil(Func<bool> done, string what, int max = 3000)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (done()) return;
-            Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException("never reached: " + what);
-    }
-
-    static void AwaitCommand() => RunUntil(() => Controller.currentState is StayAutoState, "the command wait");
+    static void AwaitCommand() => RunUntil(() => Controller.currentState is StayAutoState, 3000, "the command wait");
 
     /// <summary>
     /// Wins the battle through its own turns. At each command wait the wave's enemies are felled with their
@@ -60,7 +49,7 @@ public abstract class BattleUiFixture : HomeFixture
             }
             Get<Button>("AttackButton").onClick.Invoke();
         }
-        RunUntil(() => c.stageValue == c.battleNum && c.currentState is NoneState, "the end of the battle");
+        RunUntil(() => c.stageValue == c.battleNum && c.currentState is NoneState, 3000, "the end of the battle");
         Frames(1);
     }
 
@@ -72,7 +61,7 @@ public abstract class BattleUiFixture : HomeFixture
         var block = ThePlayer.GetEquipData();
         (block.HP, block.Attack, block.Defense) = (1, 0, 0);
         Get<Button>("AttackButton").onClick.Invoke();
-        RunUntil(() => c.isGameOver && c.currentState is NoneState, "the defeat");
+        RunUntil(() => c.isGameOver && c.currentState is NoneState, 3000, "the defeat");
         Frames(1);
     }
 

@@ -10,17 +10,8 @@ namespace Ooiwa.Tests.Game;
 /// fixed seed: the home scene and a battle run without any component failing, and the save written afterwards
 /// reads back clean with every count and level inside what play allows.
 /// </summary>
-public sealed class DamagedSaveFuzzTests : HomeFixture
+public sealed class DamagedSaveFuzzTests : SaveFileFixture
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "ooiwa-save-fuzz-" + Guid.NewGuid().ToString("N"));
-    string File_ => Path.Combine(dir, "prefs.json");
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
     static readonly string[] Odd =
     {
         "-1", "0", "1", "2", "8", "-500", "999", "1000", "2147483647", "-2147483648", "5000000000", "-5000000000",
@@ -54,12 +45,10 @@ public sealed class DamagedSaveFuzzTests : HomeFixture
         var rng = new Random(11);
         for (int round = 0; round < 12; round++)
         {
-            var entries = keys.Where(_ => rng.Next(2) == 0).Select(k => $"\"{k}\":{Odd[rng.Next(Odd.Length)]}").ToList();
+            var entries = keys.Where(_ => rng.Next(2) == 0).Select(k => (k, Odd[rng.Next(Odd.Length)])).ToList();
             // The tutorials stay done so the battle can be entered; their own keys are odd in other tests.
-            entries.AddRange(new[] { "\"isTutorial\":1", "\"isPouchTutorial\":1" });
-            var json = "{" + string.Join(",", entries) + "}";
-            Directory.CreateDirectory(dir);
-            File.WriteAllText(File_, json);
+            entries.AddRange(new[] { ("isTutorial", "1"), ("isPouchTutorial", "1") });
+            var json = WriteSave(entries);
             log.Entries.Clear();
             Runtime.Reset();
             Resources.ClearCache();
@@ -79,7 +68,7 @@ public sealed class DamagedSaveFuzzTests : HomeFixture
             log.Entries.Clear();
             Prefs.UseFile(File_);
             Assert.True(!Errors.Any(), $"round {round}: the written save did not read back: {string.Join(" | ", Errors)}");
-            var saved = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(File_))!;
+            var saved = Saved();
             long Num(string k) => saved[k].ValueKind == JsonValueKind.Number ? saved[k].GetInt64() : long.Parse(saved[k].GetString()!);
             foreach (var i in Enum.GetNames<ITEM>()) Assert.InRange(Num(i), 0, 999);
             foreach (var r in Enum.GetValues<RECIPE>()) Assert.InRange(Num(r.ToString()), 0, ItemManager.MaxStored(r, null));

@@ -7,32 +7,6 @@ namespace Ooiwa.Tests.Game;
 /// <summary>One game per data folder, and a folder that cannot be used: the real app started on it.</summary>
 public class DataFolderAppRunTests : AppRunFixture
 {
-    static ProcessStartInfo App(params string[] args)
-    {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ooiwa.App.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return psi;
-    }
-
-    static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        using var p = Process.Start(App(args))!;
-        var err = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(180_000))
-        {
-            p.Kill(true);
-            throw new Xunit.Sdk.XunitException("the app did not stop");
-        }
-        return (p.ExitCode, stdout, err.Result);
-    }
-
     // The lock file cannot be read while it is held; it stays empty, so its length stands for it.
     Dictionary<string, byte[]> Snapshot() =>
         Directory.GetFiles(dataDir, "*", SearchOption.AllDirectories).ToDictionary(f => Path.GetRelativePath(dataDir, f),
@@ -47,7 +21,7 @@ public class DataFolderAppRunTests : AppRunFixture
     // A game that runs until it is killed (headless runs at 60 frames a second), once it holds the folder.
     Process StartLongGame()
     {
-        var p = Process.Start(App("--headless", "--frames", "1000000", "--data-dir", dataDir))!;
+        var p = Process.Start(AppStartInfo("--headless", "--frames", "1000000", "--data-dir", dataDir))!;
         var holding = new ManualResetEventSlim();
         p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("Data folder:", StringComparison.Ordinal) == true) holding.Set(); };
         p.ErrorDataReceived += (_, _) => { };
@@ -76,7 +50,7 @@ public class DataFolderAppRunTests : AppRunFixture
         {
             var before = Snapshot();
             Assert.Contains("log.txt", before.Keys);
-            var (code, stdout, stderr) = Run("--headless", "--frames", "5", "--data-dir", dataDir);
+            var (code, stdout, stderr) = RunAndWait("--headless", "--frames", "5", "--data-dir", dataDir);
             Assert.Equal(Program.AlreadyRunningExit, code);
             Assert.Equal("", stdout);
             Assert.Equal($"Ooiwa.App: the game is already running with the data folder {dataDir}.", stderr.TrimEnd());
@@ -95,13 +69,13 @@ public class DataFolderAppRunTests : AppRunFixture
     public void Nothing_is_written_by_a_refused_start_even_with_the_lock_held_from_outside()
     {
         TutorialsDone();
-        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", dataDir).code);
+        Assert.Equal(0, RunAndWait("--headless", "--frames", "5", "--data-dir", dataDir).code);
         var state = DataFolder.TryHold(dataDir, Array.Empty<string>(), out var folder, out _);
         Assert.Equal(DataFolder.State.Held, state);
         using (folder)
         {
             var before = Snapshot();
-            var (code, _, stderr) = Run("--headless", "--fixed-step", "--frames", "5", "--data-dir", dataDir);
+            var (code, _, stderr) = RunAndWait("--headless", "--fixed-step", "--frames", "5", "--data-dir", dataDir);
             Assert.Equal(Program.AlreadyRunningExit, code);
             Assert.Single(stderr.TrimEnd().Split('\n'));
             AssertSameFiles(before, Snapshot());
@@ -115,7 +89,7 @@ public class DataFolderAppRunTests : AppRunFixture
         first.Kill(true);
         first.WaitForExit();
         Assert.False(Held());
-        var (code, stdout, _) = Run("--headless", "--fixed-step", "--frames", "5", "--data-dir", dataDir);
+        var (code, stdout, _) = RunAndWait("--headless", "--fixed-step", "--frames", "5", "--data-dir", dataDir);
         Assert.Equal(0, code);
         Assert.Contains($"Data folder: {dataDir}", stdout);
     }
@@ -144,7 +118,7 @@ public class DataFolderAppRunTests : AppRunFixture
         var folder = Path.Combine(dataDir, given);
         var what2 = what.Replace("{x}", Path.Combine(dataDir, "x"));
 
-        var (code, stdout, stderr) = Run("--headless", "--frames", "5", "--data-dir", folder);
+        var (code, stdout, stderr) = RunAndWait("--headless", "--frames", "5", "--data-dir", folder);
         Assert.Equal(1, code);
         Assert.Equal("", stdout);
         Assert.Equal($"Ooiwa.App: the data folder {folder} cannot be used: {what2}.", stderr.TrimEnd());

@@ -25,20 +25,11 @@ public sealed class DropTableTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    // The cases the order of the rows decides.
-    [InlineData(2999, RECIPE.DiamondPickaxe, ITEM.BigSapphire)]
-    [InlineData(3000, RECIPE.DiamondPickaxe, ITEM.Stone)]
-    [InlineData(3010, RECIPE.DiamondPickaxe, ITEM.BlackDiamond)]
+    // The cases the order of the rows decides, besides the edges Rows() already yields (0, 2999 to 3010, 3360, 4360, 9999).
     [InlineData(1500, RECIPE.StonePickaxe, ITEM.Stone)]
-    [InlineData(4360, RECIPE.StonePickaxe, ITEM.Copper)]
-    [InlineData(3360, RECIPE.StonePickaxe, ITEM.Stone)]
     [InlineData(3100, RECIPE.GoldPickaxe, ITEM.Diamond)]
     [InlineData(3100, RECIPE.IronPickaxe, ITEM.Stone)]
     [InlineData(3200, RECIPE.IronPickaxe, ITEM.Gold)]
-    [InlineData(9999, RECIPE.StonePickaxe, ITEM.Stone)]
-    [InlineData(9999, RECIPE.AbyssLuminaPickaxe, ITEM.Stone)]
-    [InlineData(0, RECIPE.StonePickaxe, ITEM.SmallEmerald)]
-    [InlineData(0, RECIPE.AbyssLuminaPickaxe, ITEM.SmallEmerald)]
     public void A_roll_and_a_pickaxe_give_the_rows_item_or_stone(int roll, RECIPE pickaxe, ITEM expected) =>
         Assert.Equal(expected, GemManager.GetSwitchCase(roll, pickaxe));
 

@@ -56,6 +56,43 @@ public abstract class HomeFixture : EngineFixture
 
     protected static int StageNumber(string stage) => Get<DungeonReader>("DungeonReader").DungeonNumberDictionary[stage];
 
+    /// <summary>A time as the save stores a pickaxe's end or a speed-up's end.</summary>
+    protected static string Stored(DateTime t) => t.ToString(DateText.Format, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A time as the save stores the pause instant.</summary>
+    protected static string RoundTrip(DateTime t) => t.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A returning player's save, its times as the stored text: the first boot's gold is done with 5000 held and
+    /// 5000 collected, the pause is <paramref name="pause"/>, and "Player" holds <paramref name="pickaxe"/> until
+    /// <paramref name="breakTime"/> and a speed-up runs until <paramref name="speedUp"/> when they are given.
+    /// </summary>
+    protected static void ReturningSave(string? pause, string? breakTime, string pickaxe = nameof(RECIPE.AbyssLuminaPickaxe), string? speedUp = null)
+    {
+        Prefs.SetInt(GoldManager.FirstBootKey, 1);
+        Prefs.SetString(GoldManager.CurrencyKey, "5000");
+        Prefs.SetString(DrawingManager.GoldCollectKey, "5000");
+        if (pause != null) Prefs.SetString(DrawingManager.PauseTimeKey, pause);
+        if (breakTime != null)
+        {
+            Prefs.SetString("Player", breakTime);
+            Prefs.SetString("PlayerPickaxe", pickaxe);
+        }
+        if (speedUp != null) Prefs.SetString(PickaxeManager.SpeedUpKey, speedUp);
+    }
+
+    /// <summary>Every dig finds a small ruby (roll 700 of the table), the first <paramref name="finds"/> only when given; <paramref name="dug"/> hears each dig.</summary>
+    protected static void RubyEveryDig(GemManager gems, int finds = int.MaxValue, Action? dug = null)
+    {
+        int digs = 0;
+        gems.roll = (_, max) =>
+        {
+            if (max != 100) return 700;
+            dug?.Invoke();
+            return digs++ < finds ? 99 : 0;
+        };
+    }
+
     /// <summary>Rolls handed out in order; the test says which roll each dig gets.</summary>
     protected static void Rolls(GemManager gems, params int[] rolls)
     {
@@ -74,4 +111,12 @@ public abstract class HomeFixture : EngineFixture
 
     protected static Vector2 ScreenCentre(string name) =>
         DrawList.ScreenRectOf(GameObject.Find(name)!)?.center ?? throw new Xunit.Sdk.XunitException($"'{name}' is not on screen");
+
+    /// <summary>Where the object is drawn on the screen (y up); a test fails if it is not drawn.</summary>
+    protected static Rect RectOf(GameObject go) => DrawList.ScreenRectOf(go) ?? throw new Xunit.Sdk.XunitException($"'{go.name}' is not on screen");
+
+    protected static Rect RectOf(string name) => RectOf(GameObject.Find(name)!);
+
+    /// <summary>True when the rects share some area; touching edges do not count.</summary>
+    protected static bool Overlap(Rect a, Rect b) => Rect.Intersect(a, b).width > 0 && Rect.Intersect(a, b).height > 0;
 }

@@ -8,9 +8,6 @@ namespace Ooiwa.Tests.Game;
 /// <summary>What shares the home screen's upper half: the find toasts, the guide with its bubble, the bonus offer and the stone.</summary>
 public sealed class HomeLayoutTests : HomeFixture
 {
-    static Rect RectOf(string name) => DrawList.ScreenRectOf(GameObject.Find(name)!) ?? throw new Xunit.Sdk.XunitException($"'{name}' is not on screen");
-    static bool Overlap(Rect a, Rect b) => Rect.Intersect(a, b).width > 0 && Rect.Intersect(a, b).height > 0;
-
     /// <summary>A canvas rect (centre origin, y up) on the 1080 x 1920 screen.</summary>
     static Rect OnScreen(Vector2 centre, Vector2 size) =>
         new(centre.X - size.X / 2 + Screen.width / 2f, centre.Y - size.Y / 2 + Screen.height / 2f, size.X, size.Y);

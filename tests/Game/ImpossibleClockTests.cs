@@ -18,7 +18,6 @@ public sealed class ImpossibleClockTests : WorkerFixture
     static readonly string HourBefore = RoundTrip(Noon.AddHours(-1));
     static readonly string HourAfter = Stored(Noon.AddHours(1));
 
-    static string RoundTrip(DateTime t) => t.ToString("o", CultureInfo.InvariantCulture);
 
     public static TheoryData<string, string?, string?, string, string?, string, string?, string?> Cases => new()
     {
@@ -129,16 +128,7 @@ public sealed class ImpossibleClockTests : WorkerFixture
     /// </summary>
     void Run(string what, string? pause, string? breakTime, string pickaxe, string? speedUp, DateTime start, DateTime? back)
     {
-        Prefs.SetInt(GoldManager.FirstBootKey, 1);
-        Prefs.SetString(GoldManager.CurrencyKey, "5000");
-        Prefs.SetString(DrawingManager.GoldCollectKey, "5000");
-        if (pause != null) Prefs.SetString(DrawingManager.PauseTimeKey, pause);
-        if (breakTime != null)
-        {
-            Prefs.SetString("Player", breakTime);
-            Prefs.SetString("PlayerPickaxe", pickaxe);
-        }
-        if (speedUp != null) Prefs.SetString(PickaxeManager.SpeedUpKey, speedUp);
+        ReturningSave(pause, breakTime, pickaxe, speedUp);
         Prefs.SetString(LocalPushTest.FireTimeKey, breakTime?.Replace('-', '/') ?? "null");
         var notifications = new DesktopNotifications(null, new LogPresenter());
         Platform.Notifications = notifications;

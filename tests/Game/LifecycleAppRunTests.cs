@@ -30,17 +30,9 @@ public sealed class LifecycleAppRunTests : AppRunFixture
         var script = Path.Combine(dataDir, "forever.script");
         File.WriteAllText(script, "wait 100000000\n");
 
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ooiwa.App.dll"), "--headless", "--fixed-step", "--script", script, "--data-dir", dataDir })
-            psi.ArgumentList.Add(a);
         var output = new StringBuilder();
         using var digging = new ManualResetEventSlim();
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(AppStartInfo("--headless", "--fixed-step", "--script", script, "--data-dir", dataDir))!;
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;

@@ -28,12 +28,7 @@ public sealed class LifecycleTests : CloudFixture
     void Launch(bool restart = false)
     {
         driver = new FrameDriver(HostOptions.Parse(Array.Empty<string>()), null, () => steady);
-        void Rig() => Get<GemManager>("GemManager").roll = (_, max) =>
-        {
-            if (max != 100) return 700;
-            rolls++;
-            return 99;
-        };
+        void Rig() => RubyEveryDig(Get<GemManager>("GemManager"), dug: () => rolls++);
         if (restart) Restart(Rig);
         else StartGame(Rig);
     }
@@ -41,12 +36,7 @@ public sealed class LifecycleTests : CloudFixture
     void FirstStart()
     {
         Clock.Set(Noon);
-        Prefs.SetInt(GoldManager.FirstBootKey, 1);
-        Prefs.SetString(GoldManager.CurrencyKey, "5000");
-        Prefs.SetString(DrawingManager.GoldCollectKey, "5000");
-        Prefs.SetString(DrawingManager.PauseTimeKey, Noon.ToString("o", CultureInfo.InvariantCulture));
-        Prefs.SetString("Player", Noon.AddHours(2).ToString(DateText.Format, CultureInfo.InvariantCulture));
-        Prefs.SetString("PlayerPickaxe", nameof(RECIPE.AbyssLuminaPickaxe));
+        ReturningSave(RoundTrip(Noon), Stored(Noon.AddHours(2)));
         Launch();
     }
 

@@ -12,34 +12,13 @@ public sealed class OfflineTests : WorkerFixture
     static Leaving Window => Get<Leaving>(Leaving.CanvasName);
     static LeavingNotification After => Get<LeavingNotification>(LeavingNotification.CanvasName);
 
-    static string RoundTrip(DateTime t) => t.ToString("o", CultureInfo.InvariantCulture);
-
     /// <summary>Left <paramref name="awaySeconds"/> before noon; "Player" holds an abyss pickaxe breaking at <paramref name="breakAfterPause"/> s after the pause.</summary>
     static void Away(double awaySeconds, double? breakAfterPause, double? speedUpEndAfterPause = null, string pickaxe = "AbyssLuminaPickaxe")
     {
         var pause = Noon.AddSeconds(-awaySeconds);
         Prefs.SetInt("isTutorial", 1);
-        Prefs.SetString(DrawingManager.PauseTimeKey, RoundTrip(pause));
-        Prefs.SetInt(GoldManager.FirstBootKey, 1);
-        Prefs.SetString(GoldManager.CurrencyKey, "5000");
-        Prefs.SetString(DrawingManager.GoldCollectKey, "5000");
-        if (breakAfterPause is { } b)
-        {
-            Prefs.SetString("Player", Stored(pause.AddSeconds(b)));
-            Prefs.SetString("PlayerPickaxe", pickaxe);
-        }
-        if (speedUpEndAfterPause is { } s) Prefs.SetString(PickaxeManager.SpeedUpKey, Stored(pause.AddSeconds(s)));
-    }
-
-    /// <summary>Every offline dig finds a small ruby (roll 700 of the table), the first <paramref name="finds"/> only when given.</summary>
-    static void RubyEveryDig(GemManager gems, int finds = int.MaxValue)
-    {
-        int digs = 0;
-        gems.roll = (_, max) =>
-        {
-            if (max != 100) return 700;
-            return digs++ < finds ? 99 : 0;
-        };
+        ReturningSave(RoundTrip(pause), breakAfterPause is { } b ? Stored(pause.AddSeconds(b)) : null, pickaxe,
+            speedUpEndAfterPause is { } s ? Stored(pause.AddSeconds(s)) : null);
     }
 
     /// <summary>The digs of the last payout: every one found a ruby. Live digs of a working pickaxe go to the inventory, not here.</summary>

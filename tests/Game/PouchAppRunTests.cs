@@ -26,7 +26,5 @@ public sealed class PouchAppRunTests : AppRunFixture
     }
 
     /// <summary>The stone's price as the shipped Item table has it.</summary>
-    static long StonePrice() =>
-        File.ReadAllLines(Path.Combine(Ooiwa.Tests.EngineFixture.ShippedResources, "Item.csv"))
-            .Select(l => l.Split(',')).Single(f => f[0] == "Stone")[2] is var p ? long.Parse(p) : 0;
+    static long StonePrice() => ShippedRows("Item").Single(f => f[0] == "Stone")[2] is var p ? long.Parse(p) : 0;
 }

@@ -61,9 +61,7 @@ public sealed class SaveKillAppRunTests(ITestOutputHelper report) : AppRunFixtur
         _ => throw new ArgumentException(name),
     };
 
-    static string[] ShippedRow(string table, string id) =>
-        File.ReadAllLines(Path.Combine(Ooiwa.Tests.EngineFixture.ShippedResources, table + ".csv"))
-            .Select(l => l.Split(',')).First(f => f.Contains(id));
+    static string[] ShippedRow(string table, string id) => ShippedRows(table).First(f => f.Contains(id));
 
     static long Shipped(string table, string id, int column) => long.Parse(ShippedRow(table, id)[column]);
 

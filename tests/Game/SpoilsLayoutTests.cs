@@ -7,8 +7,6 @@ namespace Ooiwa.Tests.Game;
 /// <summary>The result window's grids hold long lists: every icon can be scrolled into view.</summary>
 public sealed class SpoilsLayoutTests : BattleUiFixture
 {
-    static Rect RectOf(GameObject go) => DrawList.ScreenRectOf(go) ?? throw new Xunit.Sdk.XunitException($"'{go.name}' is not on screen");
-
     [Theory]
     [InlineData(14, 3)]
     [InlineData(20, 24)]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Ooiwa.Engine;
 using Ooiwa.Game;
 using Xunit;
@@ -9,17 +8,8 @@ namespace Ooiwa.Tests.Game;
 /// Hand-edited and damaged numbers in a save, through the real start: read in 64 bits, held to what play
 /// allows with one warning, and the held value is what the store holds and saves next.
 /// </summary>
-public sealed class StoredRangeTests : HomeFixture
+public sealed class StoredRangeTests : SaveFileFixture
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "ooiwa-ranges-" + Guid.NewGuid().ToString("N"));
-    string File_ => Path.Combine(dir, "prefs.json");
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
     static readonly int TopHP = Player.ParameterCalculation(Player.Tribe.hp, Player.MaxLevel);
     static readonly int TopAttack = Player.ParameterCalculation(Player.Tribe.attack, Player.MaxLevel);
 
@@ -134,13 +124,8 @@ public sealed class StoredRangeTests : HomeFixture
 
     void Start(string key, string json, params (string key, string json)[] more)
     {
-        Directory.CreateDirectory(dir);
-        var entries = new[] { ("isTutorial", "1"), ("isPouchTutorial", "1"), ("GoldFirstBoot", "1"), (key, json) }.Concat(more);
-        File.WriteAllText(File_, "{" + string.Join(",", entries.Select(e => $"\"{e.Item1}\":{e.Item2}")) + "}");
+        WriteSave(new[] { ("isTutorial", "1"), ("isPouchTutorial", "1"), ("GoldFirstBoot", "1"), (key, json) }.Concat(more));
         Prefs.UseFile(File_);
         StartGame();
     }
-
-    Dictionary<string, JsonElement> Saved() =>
-        JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(File_))!;
 }

@@ -42,8 +42,6 @@ public abstract class WorkerFixture : HomeFixture
     protected static bool Shown(BaseWindow w) => w.images.Where(i => i.Exists()).All(i => i.color.a > 0.5f) &&
                                                   w.images.Any(i => i.raycastTarget);
 
-    protected static string Stored(DateTime t) => t.ToString(DateText.Format, System.Globalization.CultureInfo.InvariantCulture);
-
     /// <summary>Every dig roll finds nothing; counts the digs.</summary>
     protected static Func<int> CountDigs(GemManager gems)
     {

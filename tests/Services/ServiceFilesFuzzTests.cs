@@ -84,9 +84,8 @@ public sealed class ServiceFilesFuzzTests : EngineFixture
             }
             case 5:
             {
-                int depth = rng.Next(1, 3000);
-                var nest = new string('[', depth) + new string(']', depth);
-                if (rng.Next(3) == 0) return ($"whole file nested {depth} deep", Encoding.UTF8.GetBytes(nest));
+                var (nest, depth, whole) = FileDamage.Nesting(rng);
+                if (whole != null) return whole.Value;
                 var spots = ValueSpots(text);
                 var (at, length) = spots[rng.Next(spots.Count)];
                 return ($"{text.Substring(at, length)} nested {depth} deep", Encoding.UTF8.GetBytes(text[..at] + nest + text[(at + length)..]));
@@ -131,54 +130,19 @@ public sealed class ServiceFilesFuzzTests : EngineFixture
     }
 
     /// <summary>Runs the cases of one file: lays each down (with and without a good copy), starts, uses and checks.</summary>
-    void Fuzz(string fileName, byte[] good, int seed, Action<string, string, bool> startAndUse, Action<string> assertGood)
-    {
-        var rng = new Random(seed);
-        int damagedCount = 0, acceptedCount = 0;
-        for (int n = 0; n < 160; n++)
-        {
-            var (how, bytes) = Damage(rng, good, n % 8);
-            foreach (bool withCopy in new[] { true, false })
+    void Fuzz(string fileName, byte[] good, int seed, Action<string, string> startAndUse, Action<string> assertGood) =>
+        FileDamage.Fuzz(log, root, fileName, good, seed, 160, Damage, "the start or a use", startAndUse,
+            (_, context, withCopy) => { if (withCopy) assertGood(context); },
+            (_, _) => { },
+            (file, context) =>
             {
-                var dir = Path.Combine(root, $"{fileName}-{n}-{withCopy}");
-                var file = Path.Combine(dir, fileName);
-                Directory.CreateDirectory(dir);
-                if (bytes == null)
-                {
-                    Directory.CreateDirectory(file);
-                    File.WriteAllText(Path.Combine(file, "inside.txt"), "x");
-                }
-                else File.WriteAllBytes(file, bytes);
-                if (withCopy) File.WriteAllBytes(SafeFile.BackupOf(file), good);
-                log.Entries.Clear();
-                var context = $"case {n} ({how}, {(withCopy ? "with" : "without")} a good copy)";
-
-                try { startAndUse(file, context, withCopy); }
-                catch (Exception e) { Assert.Fail($"{context}: the start or a use threw {e}"); }
-
-                bool setAside = Directory.GetFileSystemEntries(dir).Any(f => Path.GetFileName(f).StartsWith(fileName + ".damaged-"));
-                if (setAside)
-                {
-                    damagedCount++;
-                    Assert.True(Errors.Count(e => e.Contains(fileName + " is damaged")) == 1, $"{context}: {string.Join(" | ", Errors)}");
-                    if (withCopy) assertGood(context);
-                }
-                else
-                {
-                    acceptedCount++;
-                    Assert.DoesNotContain(Errors, e => e.Contains("damaged"));
-                }
                 Assert.DoesNotContain(Errors, e => e.Contains("Writing"));
                 // What the use wrote reads back whole.
                 log.Entries.Clear();
-                startAndUse(file, context, withCopy);
+                startAndUse(file, context);
                 Assert.True(!Errors.Any(), $"{context}: the written file did not read back: {string.Join(" | ", Errors)}");
-            }
-        }
-        // The seed makes both outcomes common; a change that accepted or refused everything would show here.
-        Assert.InRange(damagedCount, 80, 300);
-        Assert.InRange(acceptedCount, 20, 240);
-    }
+            },
+            (80, 300), (20, 240));
 
     LocalBackend? backend;
 
@@ -186,7 +150,7 @@ public sealed class ServiceFilesFuzzTests : EngineFixture
     public void No_damaged_backend_file_stops_the_start_or_the_games_use_of_it_and_the_good_copy_is_preferred()
     {
         var good = GoodBackend();
-        Fuzz(LocalBackend.FileName, good, 20270102, (file, context, _) =>
+        Fuzz(LocalBackend.FileName, good, 20270102, (file, context) =>
         {
             backend = new LocalBackend(file);
             // The game's use at a start and a leave: log in (creating when unknown), fetch, upload, submit.
@@ -215,7 +179,7 @@ public sealed class ServiceFilesFuzzTests : EngineFixture
         var good = GoodSchedule();
         var quiet = new Quiet();
         int loaded = 0;
-        Fuzz(DesktopNotifications.FileName, good, 20270103, (file, context, _) =>
+        Fuzz(DesktopNotifications.FileName, good, 20270103, (file, context) =>
         {
             var service = new DesktopNotifications(file, quiet);
             loaded = service.Scheduled.Count;
