@@ -55,12 +55,14 @@ static class FrameBench
                 var s = scenes[(r + k) % scenes.Length];
                 s.Start();
                 for (int i = 0; i < s.Warmup; i++) Runtime.Tick(1 / 60f);
+                Stats.SettleHeap();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < Measured; i++) Runtime.Tick(1 / 60f);
                 s.Update.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Measured);
                 s.Bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured);
                 for (int i = 0; i < 60; i++) DrawList.Collect(items);
+                Stats.SettleHeap();
                 t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < Measured; i++) DrawList.Collect(items);
                 s.Collect.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Measured);
@@ -82,6 +84,7 @@ static class FrameBench
         {
             s.Start();
             for (int i = 0; i < s.Warmup; i++) Runtime.Tick(1 / 60f);
+            Stats.SettleHeap();
             Console.WriteLine($"scene \"{s.Name}\" on the GPU:");
             gpu.Measure(Warmup / 3, Measured / 3);
         }
