@@ -1,5 +1,6 @@
 using System.Text;
 using Ooiwa.Game;
+using Ooiwa.Tools;
 
 namespace Ooiwa.DataCheck;
 
@@ -16,7 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? dir = args.Length > 0 ? args[0] : FindResources();
+        string? dir = args.Length > 0 ? args[0] : RepoPaths.FindResources();
         if (dir == null || !Directory.Exists(dir))
         {
             Console.Error.WriteLine("Resources folder not found; pass it as the first argument.");
@@ -51,18 +52,6 @@ public static class Program
             CheckProgression(ingredients, enemyRows, pools);
         }
         return (errors.ToList(), notes.ToList());
-    }
-
-    static string? FindResources()
-    {
-        var d = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (d != null)
-        {
-            var p = Path.Combine(d.FullName, "assets", "Resources");
-            if (Directory.Exists(p)) return p;
-            d = d.Parent;
-        }
-        return null;
     }
 
     // Returns the data rows split at commas (header dropped). Checks the file-level rules:
