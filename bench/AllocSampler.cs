@@ -31,7 +31,7 @@ sealed class AllocSampler : EventListener
     {
         RealHome.Prepare(payout: false);
         RealHome.Start();
-        for (int i = 0; i < 600; i++) Runtime.Tick(1 / 60f);
+        for (int i = 0; i < RealHome.SteadyStateFrames; i++) Runtime.Tick(1 / 60f);
         using var sampler = new AllocSampler();
         var perFrame = new long[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();

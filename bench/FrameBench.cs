@@ -13,9 +13,6 @@ namespace Ooiwa.Bench;
 static class FrameBench
 {
     const int Warmup = 600, Measured = 600;
-    // The real home plays a minute first: its pools of pop-ups and toasts grow to what eight workers need,
-    // and the first saves and offers have come and gone, so what follows is its steady state.
-    const int RealHomeWarmup = 3600;
 
     sealed record Scene(string Name, Action Start, int Warmup = Warmup)
     {
@@ -46,7 +43,7 @@ static class FrameBench
     {
         var scenes = new[]
         {
-            new Scene("real home, eight workers digging", Real, RealHomeWarmup),
+            new Scene("real home, eight workers digging", Real, RealHome.SteadyStateFrames),
             new Scene("synthetic home layout", () => Synthetic(HomeSizedScene.BuildHome)),
             new Scene("synthetic, six windows stacked", () => Synthetic(HomeSizedScene.BuildStacked)),
         };
@@ -58,12 +55,14 @@ static class FrameBench
                 var s = scenes[(r + k) % scenes.Length];
                 s.Start();
                 for (int i = 0; i < s.Warmup; i++) Runtime.Tick(1 / 60f);
+                Stats.SettleHeap();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < Measured; i++) Runtime.Tick(1 / 60f);
                 s.Update.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Measured);
                 s.Bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured);
                 for (int i = 0; i < 60; i++) DrawList.Collect(items);
+                Stats.SettleHeap();
                 t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < Measured; i++) DrawList.Collect(items);
                 s.Collect.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Measured);
@@ -84,7 +83,8 @@ static class FrameBench
         foreach (var s in scenes)
         {
             s.Start();
-            for (int i = 0; i < Warmup; i++) Runtime.Tick(1 / 60f);
+            for (int i = 0; i < s.Warmup; i++) Runtime.Tick(1 / 60f);
+            Stats.SettleHeap();
             Console.WriteLine($"scene \"{s.Name}\" on the GPU:");
             gpu.Measure(Warmup / 3, Measured / 3);
         }

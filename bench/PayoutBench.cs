@@ -34,6 +34,7 @@ static class PayoutBench
         {
             foreach (var (k, v) in start) items.possessionDic[k] = v;
             drawing.drawingRewardDic.Clear();
+            Stats.SettleHeap();
             long t0 = Stopwatch.GetTimestamp();
             digs = 0;
             for (int w = 0; w < Workers.Count; w++) digs += drawing.Drawing(span, span, RealHome.BestPickaxe);
@@ -43,6 +44,7 @@ static class PayoutBench
         double Bare()
         {
             Array.Clear(counts);
+            Stats.SettleHeap();
             long t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < digs; i++)
             {
@@ -71,6 +73,7 @@ static class PayoutBench
         double StartMs(bool pay)
         {
             RealHome.Prepare(pay);
+            Stats.SettleHeap();
             long t0 = Stopwatch.GetTimestamp();
             RealHome.Start();
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

@@ -14,6 +14,11 @@ static class RealHome
     public static readonly DateTime Now = new(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
     public const RECIPE BestPickaxe = RECIPE.AbyssLuminaPickaxe;
     public const int AwayMinutes = 301;
+    /// <summary>
+    /// Frames the home plays before it is measured: a minute, in which its pools of pop-ups and toasts grow to
+    /// what eight workers need and the first saves and offers come and go, so what follows is its steady state.
+    /// </summary>
+    public const int SteadyStateFrames = 3600;
 
     /// <summary>A fresh store and engine, the save described above, and the clock pinned at <see cref="Now"/>.</summary>
     public static void Prepare(bool payout, bool registerScenes = true)

@@ -15,15 +15,14 @@ static class StartupBench
 {
     public static void Run(int runs)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Ooiwa.App.exe" : "Ooiwa.App");
+        var app = AppPath;
         if (!File.Exists(app))
         {
             Console.WriteLine($"startup: the app is not next to the benchmark ({app})");
             return;
         }
-        bool display = OperatingSystem.IsWindows() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var modes = new List<(string name, bool headless)> { ("headless", true) };
-        if (display) modes.Add(("windowed", false));
+        if (HasDisplay) modes.Add(("windowed", false));
         else Console.WriteLine("startup windowed: no display (run the benchmark under xvfb-run for it)");
 
         foreach (var (name, headless) in modes)
@@ -47,79 +46,92 @@ static class StartupBench
     /// </summary>
     public static void Window(int frames)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Ooiwa.App.exe" : "Ooiwa.App");
-        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var app = AppPath;
+        if (!HasDisplay)
         {
             Console.WriteLine("window: no display (run the benchmark under xvfb-run for it)");
             return;
         }
         foreach (var digging in new[] { false, true })
         {
-            var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-            Directory.CreateDirectory(dir);
-            try
+            InScratch(dir =>
             {
                 var prefs = Path.Combine(dir, "prefs.json");
                 if (digging) WriteSave(prefs, payout: false);
-                else
-                {
-                    Prefs.UseFile(prefs);
-                    Prefs.SetInt("isTutorial", 1);
-                    Prefs.SetInt("isPouchTutorial", 1);
-                    Prefs.Save();
-                    Prefs.UseMemory();
-                }
-                var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var a in new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir }) psi.ArgumentList.Add(a);
-                psi.Environment["ALSOFT_DRIVERS"] = "null";
-                using var p = Process.Start(psi)!;
-                var err = p.StandardError.ReadToEndAsync();
-                string? figure = null;
-                while (p.StandardOutput.ReadLine() is { } line)
-                    if (line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)) figure = line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim();
-                p.WaitForExit();
+                else WriteIdleSave(prefs);
+                var (figure, exit, err) = RunApp(app, new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir },
+                    line => line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)
+                        ? line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim()
+                        : null);
                 var what = digging ? "home screen, eight workers digging" : "idle home screen";
                 Console.WriteLine(figure != null
                     ? $"window, {what} at 60 fps: processor time {figure}"
-                    : $"window: the app printed no processor time (exit {p.ExitCode}): {err.Result}");
-            }
-            finally { Directory.Delete(dir, true); }
+                    : $"window: the app printed no processor time (exit {exit}): {err}");
+                return 0;
+            });
         }
     }
 
-    static double Launch(string app, bool headless, bool payout)
+    static double Launch(string app, bool headless, bool payout) => InScratch(dir =>
+    {
+        WriteSave(Path.Combine(dir, "prefs.json"), payout);
+        var args = new List<string> { "--until-home", "--data-dir", dir };
+        if (headless) args.Add("--headless");
+        var (figure, exit, err) = RunApp(app, args,
+            line => line.StartsWith(FrameDriver.FirstFrameMark, StringComparison.Ordinal) ? line[FrameDriver.FirstFrameMark.Length..].Trim() : null);
+        if (figure == null || !double.TryParse(figure.Replace(" ms", ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+            throw new InvalidOperationException($"the app printed no start-up figure (exit {exit}): {err}");
+        return ms;
+    });
+
+    static string AppPath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Ooiwa.App.exe" : "Ooiwa.App");
+
+    static bool HasDisplay => OperatingSystem.IsWindows() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    // Each app run gets a data folder of its own, made empty before and removed after.
+    static T InScratch<T>(Func<string, T> run)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ooiwa-bench-" + Environment.ProcessId);
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         Directory.CreateDirectory(dir);
-        try
-        {
-            WriteSave(Path.Combine(dir, "prefs.json"), payout);
-            var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "--until-home", "--data-dir", dir }) psi.ArgumentList.Add(a);
-            if (headless) psi.ArgumentList.Add("--headless");
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            string? figure = null;
-            while (p.StandardOutput.ReadLine() is { } line)
-                if (line.StartsWith(FrameDriver.FirstFrameMark, StringComparison.Ordinal)) figure = line[FrameDriver.FirstFrameMark.Length..].Trim();
-            p.WaitForExit();
-            if (figure == null || !double.TryParse(figure.Replace(" ms", ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
-                throw new InvalidOperationException($"the app printed no start-up figure (exit {p.ExitCode}): {err.Result}");
-            return ms;
-        }
+        try { return run(dir); }
         finally { Directory.Delete(dir, true); }
     }
 
-    // The save of RealHome, stamped with the real clock, since the app runs on it.
-    static void WriteSave(string file, bool payout)
+    // Runs the app with no sound: the last figure read found in its output, its exit code and what it wrote to stderr.
+    static (string? figure, int exit, string err) RunApp(string app, IEnumerable<string> args, Func<string, string?> read)
     {
-        Prefs.UseFile(file);
+        var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string? figure = null;
+        while (p.StandardOutput.ReadLine() is { } line)
+            if (read(line) is { } f) figure = f;
+        p.WaitForExit();
+        return (figure, p.ExitCode, err.Result);
+    }
+
+    // The save of RealHome, stamped with the real clock, since the app runs on it.
+    static void WriteSave(string file, bool payout) => WritePrefs(file, () =>
+    {
         var now = DateTime.UtcNow;
         foreach (var (key, value) in RealHome.Save(now, payout)) Prefs.SetString(key, value);
         foreach (var (key, value) in RealHome.Flags) Prefs.SetInt(key, value);
+    });
+
+    // A first save with the tutorials done and nothing else: no worker hired.
+    static void WriteIdleSave(string file) => WritePrefs(file, () =>
+    {
+        Prefs.SetInt("isTutorial", 1);
+        Prefs.SetInt("isPouchTutorial", 1);
+    });
+
+    static void WritePrefs(string file, Action fill)
+    {
+        Prefs.UseFile(file);
+        fill();
         Prefs.Save();
         Prefs.UseMemory();
     }

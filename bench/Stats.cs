@@ -11,4 +11,12 @@ static class Stats
 
     public static string Of(IReadOnlyList<double> ms, string unit = "ms") =>
         $"min {ms.Min():0.000} {unit}, median {Median(ms):0.000} {unit} ({ms.Count} runs)";
+
+    /// <summary>Collects what the scene or run before left behind, so that collection is not paid inside the next timed loop.</summary>
+    public static void SettleHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 }

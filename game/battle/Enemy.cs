@@ -33,15 +33,8 @@ public sealed class Enemy : Character
         texts = new List<Text>();
     }
 
-    /// <summary>
-    /// Stats by level: tribe × level × 234 / 100 + 5, truncated toward zero. Worked in 64 bits so a large
-    /// product cannot wrap to a negative stat; a result past the 32-bit range is held at its edge.
-    /// </summary>
-    public static int ParameterCalculation(int tribeValue, int level)
-    {
-        long v = (long)tribeValue * level * 234 / 100 + 5;
-        return (int)Math.Clamp(v, int.MinValue, int.MaxValue);
-    }
+    /// <summary>Stats by level: <see cref="StatFormula.Of"/>, the same formula the workers use.</summary>
+    public static int ParameterCalculation(int tribeValue, int level) => StatFormula.Of(tribeValue, level);
 
     Image? Own => GetComponent<Image>();
 

@@ -235,15 +235,8 @@ public sealed class Player : Character, INameHolder
         SetSpeed(ParameterCalculation(tribeValue.speed, level));
     }
 
-    /// <summary>
-    /// tribe × level × 234 / 100 + 5, truncated toward zero. Worked in 64 bits: in 32 the product wraps from
-    /// level 70594 on and the stat would turn negative. A result past the 32-bit range is held at its edge.
-    /// </summary>
-    public static int ParameterCalculation(int tribeValue, int level)
-    {
-        long v = (long)tribeValue * level * 234 / 100 + 5;
-        return (int)Math.Clamp(v, int.MinValue, int.MaxValue);
-    }
+    /// <summary>The stat at a level: <see cref="StatFormula.Of"/>, the same formula the enemies use.</summary>
+    public static int ParameterCalculation(int tribeValue, int level) => StatFormula.Of(tribeValue, level);
 
     public void AddLevel()
     {

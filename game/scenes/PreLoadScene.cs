@@ -10,14 +10,34 @@ public static class PreLoadScene
 {
     public const string Name = "PreLoad";
 
-    public static void Build()
+    /// <summary>The readers of the five master tables, as <see cref="AddTableReaders"/> makes them.</summary>
+    public sealed record TableReaders(CSVReader Items, RecipeReader Recipes, DungeonReader Stages, EnemyReader Enemies, EquipReader Equip);
+
+    /// <summary>
+    /// The five table readers on the objects the game looks them up by. The tests and the balance simulation
+    /// read the tables through this too, so they see them exactly as the game does.
+    /// </summary>
+    public static TableReaders AddTableReaders()
+    {
+        var (items, recipes) = AddItemReaders();
+        var stages = new GameObject("DungeonReader").AddComponent<DungeonReader>();
+        var enemies = new GameObject("EnemyReader").AddComponent<EnemyReader>();
+        var equip = new GameObject("EquipReader").AddComponent<EquipReader>();
+        equip.path = "Equip";
+        return new TableReaders(items, recipes, stages, enemies, equip);
+    }
+
+    /// <summary>The item and recipe table's reader and the ingredient reader, which share one object.</summary>
+    public static (CSVReader Items, RecipeReader Recipes) AddItemReaders()
     {
         var tables = new GameObject("CSVReader");
-        tables.AddComponent<CSVReader>();
-        tables.AddComponent<RecipeReader>();
-        new GameObject("DungeonReader").AddComponent<DungeonReader>();
-        new GameObject("EnemyReader").AddComponent<EnemyReader>();
-        new GameObject("EquipReader").AddComponent<EquipReader>().path = "Equip";
+        var items = tables.AddComponent<CSVReader>();
+        return (items, tables.AddComponent<RecipeReader>());
+    }
+
+    public static void Build()
+    {
+        AddTableReaders();
 
         var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
         // By index: the enumeration value is the clip's place in the list.

@@ -66,12 +66,7 @@ public class ItemRecipeTableTests : TableFixture
         Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2+Stone:6}" + end);
         CSVReader? tables = null;
         RecipeReader? ingredients = null;
-        SceneManager.Register("T", () =>
-        {
-            var go = new GameObject("CSVReader");
-            tables = go.AddComponent<CSVReader>();
-            ingredients = go.AddComponent<RecipeReader>();
-        });
+        SceneManager.Register("T", () => (tables, ingredients) = PreLoadScene.AddItemReaders());
         Runtime.Boot("T");
         Runtime.Tick(Step);
 

@@ -22,14 +22,8 @@ public class ShippedDataTests : EngineFixture
         Tables? t = null;
         SceneManager.Register("Shipped", () =>
         {
-            var csv = new GameObject("CSVReader");
-            var items = csv.AddComponent<CSVReader>();
-            var recipes = csv.AddComponent<RecipeReader>();
-            var stages = new GameObject("DungeonReader").AddComponent<DungeonReader>();
-            var enemies = new GameObject("EnemyReader").AddComponent<EnemyReader>();
-            var equip = new GameObject("EquipReader").AddComponent<EquipReader>();
-            equip.path = "Equip";
-            t = new Tables(items, recipes, stages, enemies, equip);
+            var r = PreLoadScene.AddTableReaders();
+            t = new Tables(r.Items, r.Recipes, r.Stages, r.Enemies, r.Equip);
         });
         Runtime.Boot("Shipped");
         Frames(1);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ooiwa.Game;
+using Ooiwa.Tools;
 
 namespace Ooiwa.Balance;
 
@@ -13,7 +14,7 @@ public static class Program
         double hours = Arg(args, "--hours", 3.0);
         double taps = Arg(args, "--taps", 2.0);
         int runs = Arg(args, "--runs", 1000);
-        string? dir = FindResources();
+        string? dir = RepoPaths.FindResources();
         if (dir == null) { Console.Error.WriteLine("assets/Resources not found; run from the repository."); return 2; }
         var tables = Tables.Load(dir);
 
@@ -113,17 +114,5 @@ public static class Program
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? T.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
-    }
-
-    static string? FindResources()
-    {
-        var d = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (d != null)
-        {
-            var p = Path.Combine(d.FullName, "assets", "Resources");
-            if (Directory.Exists(p)) return p;
-            d = d.Parent;
-        }
-        return null;
     }
 }

@@ -23,33 +23,20 @@ public sealed class Tables
         Log.AddSink(e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); });
         Prefs.UseMemory();
         Resources.Root = resources;
-        CSVReader? csv = null;
-        RecipeReader? recipes = null;
-        DungeonReader? stages = null;
-        EnemyReader? enemies = null;
-        EquipReader? equip = null;
-        SceneManager.Register("Balance", () =>
-        {
-            var o = new GameObject("CSVReader");
-            csv = o.AddComponent<CSVReader>();
-            recipes = o.AddComponent<RecipeReader>();
-            stages = new GameObject("DungeonReader").AddComponent<DungeonReader>();
-            enemies = new GameObject("EnemyReader").AddComponent<EnemyReader>();
-            equip = new GameObject("EquipReader").AddComponent<EquipReader>();
-            equip.path = "Equip";
-        });
+        PreLoadScene.TableReaders? r = null;
+        SceneManager.Register("Balance", () => r = PreLoadScene.AddTableReaders());
         Runtime.Boot("Balance");
         Runtime.Tick(1f / 60f);
         if (errors.Count > 0) throw new InvalidDataException("the tables do not load: " + string.Join("; ", errors));
         return new Tables
         {
-            Items = csv!.GetDataDic<ITEM, ItemData>()!,
-            Recipes = csv.GetDataDic<RECIPE, RecipeData>()!,
-            Ingredients = recipes!.recipes,
-            Stages = stages!.DungeonsList,
-            Enemies = enemies!.enemyDataDic,
-            Equip = equip!.EquipDictionary,
-            Drugs = csv.GetDrugRecipes(),
+            Items = r!.Items.GetDataDic<ITEM, ItemData>()!,
+            Recipes = r.Items.GetDataDic<RECIPE, RecipeData>()!,
+            Ingredients = r.Recipes.recipes,
+            Stages = r.Stages.DungeonsList,
+            Enemies = r.Enemies.enemyDataDic,
+            Equip = r.Equip.EquipDictionary,
+            Drugs = r.Items.GetDrugRecipes(),
         };
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Ooiwa.Game;
+using Ooiwa.Tools;
 
 namespace Ooiwa.DataCheck;
 
@@ -16,7 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? dir = args.Length > 0 ? args[0] : FindResources();
+        string? dir = args.Length > 0 ? args[0] : RepoPaths.FindResources();
         if (dir == null || !Directory.Exists(dir))
         {
             Console.Error.WriteLine("Resources folder not found; pass it as the first argument.");
@@ -51,18 +52,6 @@ public static class Program
             CheckProgression(ingredients, enemyRows, pools);
         }
         return (errors.ToList(), notes.ToList());
-    }
-
-    static string? FindResources()
-    {
-        var d = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (d != null)
-        {
-            var p = Path.Combine(d.FullName, "assets", "Resources");
-            if (Directory.Exists(p)) return p;
-            d = d.Parent;
-        }
-        return null;
     }
 
     // Returns the data rows split at commas (header dropped). Checks the file-level rules:
@@ -269,9 +258,6 @@ public static class Program
 
     static readonly int[] BossLevel = { 15, 28, 42, 57, 72 };
 
-    /// <summary>A battle stat from its table value: tribe × level × 234 / 100 + 5.</summary>
-    static int Stat(int tribe, int level) => tribe * level * 234 / 100 + 5;
-
     // Returns the enemy pool of each world (1..5), all its stages together.
     static Dictionary<int, List<List<ENEMY>>> CheckStages(List<string[]> rows, Dictionary<ENEMY, EnemyRow> enemies)
     {
@@ -301,8 +287,8 @@ public static class Program
             // stats, so its wave must outlast any mob of the stage at the stage's top level.
             if (s == 5 && pool.Count > 0)
             {
-                long bossHp = Bosses.Where(b => b.world == w).Sum(b => (long)Stat(enemies[b.boss].Hp, BossLevel[w - 1]));
-                long mobHp = pool.Max(e => (long)Stat(enemies[e].Hp, lv + 1));
+                long bossHp = Bosses.Where(b => b.world == w).Sum(b => (long)StatFormula.Of(enemies[b.boss].Hp, BossLevel[w - 1]));
+                long mobHp = pool.Max(e => (long)StatFormula.Of(enemies[e].Hp, lv + 1));
                 if (bossHp < 2 * mobHp) Error($"Dungeon {f[0]}: the boss wave has {bossHp} HP, less than twice its toughest mob's {mobHp}");
             }
             if (!pools.TryGetValue(w, out var list)) pools[w] = list = new();
