@@ -121,8 +121,9 @@ public sealed class FrameDriver
             if (ScriptedAbsence) Clock.Advance(TimeSpan.FromSeconds(FixedStep));
             return true;
         }
-        double now = seconds();
+        // A stall's return moves lastTime on past the hooks it ran, so the clock is read after it.
         if (!options.FixedStep) CatchStall();
+        double now = seconds();
         float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
         lastTime = now;
         var sceneBefore = SceneManager.activeScene.name;
