@@ -126,7 +126,7 @@ public sealed class FrameDriver
         double now = seconds();
         float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
         lastTime = now;
-        var sceneBefore = SceneManager.activeScene.name;
+        var sceneBefore = options.UntilHome ? SceneManager.activeScene.name : null;
         Runtime.Tick(dt);
         FramesRun++;
         if (FramesRun == CpuFromFrame)
