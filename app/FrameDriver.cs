@@ -44,6 +44,12 @@ public sealed class FrameDriver
 
     bool ScriptedAbsence => options.FixedStep && script != null;
 
+    /// <summary>The host's wait after a background step; not part of <see cref="Step"/>, so tests step without sleeping.</summary>
+    public void WaitInBackground()
+    {
+        if (BackgroundPoll > TimeSpan.Zero) Thread.Sleep(BackgroundPoll);
+    }
+
     /// <param name="seconds">A steady clock in seconds for the frame steps; the process's stopwatch by default.</param>
     public FrameDriver(HostOptions options, ScriptRunner? script, Func<double>? seconds = null)
     {
