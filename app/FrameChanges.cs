@@ -55,18 +55,15 @@ public sealed class FrameChanges
             ref readonly var a = ref item;
             ref readonly var b = ref o.item;
             return a.kind == b.kind && ReferenceEquals(a.graphic, b.graphic) && a.c0 == b.c0 && a.c1 == b.c1 && a.c2 == b.c2 &&
-                   a.c3 == b.c3 && Same(a.color, b.color) && a.clipped == b.clipped && (!a.clipped || a.clip.Equals(b.clip)) &&
+                   a.c3 == b.c3 && a.color == b.color && a.clipped == b.clipped && (!a.clipped || a.clip.Equals(b.clip)) &&
                    ReferenceEquals(a.sprite, b.sprite) && a.rotation == b.rotation &&
                    ReferenceEquals(picture, o.picture) && textVersion == o.textVersion &&
-                   gradientTop.HasValue == o.gradientTop.HasValue && (!gradientTop.HasValue || Same(gradientTop.Value, o.gradientTop!.Value)) &&
-                   Same(outline, o.outline) && size == o.size && pivot == o.pivot && fontSize == o.fontSize &&
+                   gradientTop == o.gradientTop && outline == o.outline && size == o.size && pivot == o.pivot && fontSize == o.fontSize &&
                    lineSpacing == o.lineSpacing && mode == o.mode;
         }
 
         public override bool Equals(object? obj) => obj is State s && Equals(s);
         public override int GetHashCode() => HashCode.Combine(item.graphic, item.c0, item.color.a);
-
-        static bool Same(Color x, Color y) => x.r == y.r && x.g == y.g && x.b == y.b && x.a == y.a;
     }
 
     State[] last = Array.Empty<State>(), next = Array.Empty<State>();

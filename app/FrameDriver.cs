@@ -44,6 +44,12 @@ public sealed class FrameDriver
 
     bool ScriptedAbsence => options.FixedStep && script != null;
 
+    /// <summary>The host's wait after a background step; not part of <see cref="Step"/>, so tests step without sleeping.</summary>
+    public void WaitInBackground()
+    {
+        if (BackgroundPoll > TimeSpan.Zero) Thread.Sleep(BackgroundPoll);
+    }
+
     /// <param name="seconds">A steady clock in seconds for the frame steps; the process's stopwatch by default.</param>
     public FrameDriver(HostOptions options, ScriptRunner? script, Func<double>? seconds = null)
     {
@@ -121,11 +127,12 @@ public sealed class FrameDriver
             if (ScriptedAbsence) Clock.Advance(TimeSpan.FromSeconds(FixedStep));
             return true;
         }
-        double now = seconds();
+        // A stall's return moves lastTime on past the hooks it ran, so the clock is read after it.
         if (!options.FixedStep) CatchStall();
+        double now = seconds();
         float dt = options.FixedStep ? FixedStep : (float)(now - lastTime);
         lastTime = now;
-        var sceneBefore = SceneManager.activeScene.name;
+        var sceneBefore = options.UntilHome ? SceneManager.activeScene.name : null;
         Runtime.Tick(dt);
         FramesRun++;
         if (FramesRun == CpuFromFrame)

@@ -14,7 +14,7 @@ public static class HeadlessHost
         {
             if (driver.Lifecycle.InBackground)
             {
-                if (driver.BackgroundPoll > TimeSpan.Zero) Thread.Sleep(driver.BackgroundPoll);
+                driver.WaitInBackground();
                 pace.Restart();
                 continue;
             }

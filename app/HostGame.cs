@@ -150,7 +150,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             pointer.Clear();
             driver.Step();
             SuppressDraw();
-            if (driver.BackgroundPoll > TimeSpan.Zero) Thread.Sleep(driver.BackgroundPoll);
+            driver.WaitInBackground();
             if (driver.Stopping) Exit();
             return;
         }

@@ -23,12 +23,9 @@ static class JitWarmup
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
             foreach (var t in types)
             {
-                if (t.ContainsGenericParameters) continue;
-                const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-                foreach (var m in t.GetMethods(all))
-                    if (!m.IsAbstract && !m.ContainsGenericParameters && m.GetMethodBody() != null) methods.Add(m.MethodHandle);
-                foreach (var c in t.GetConstructors(all))
-                    if (!c.IsStatic && c.GetMethodBody() != null) methods.Add(c.MethodHandle);
+                // A type the reflection cannot walk is left to compile when used; on this thread a throw would end the process.
+                try { Collect(t, methods); }
+                catch (Exception) { }
             }
         }
         int threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 3);
@@ -39,6 +36,21 @@ static class JitWarmup
         }
         Prepare(methods, 0, threads);
     }
+
+    static void Collect(Type t, List<RuntimeMethodHandle> methods)
+    {
+        if (t.ContainsGenericParameters) return;
+        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var m in t.GetMethods(all))
+            if (!m.ContainsGenericParameters && HasIL(m)) methods.Add(m.MethodHandle);
+        foreach (var c in t.GetConstructors(all))
+            if (!c.IsStatic && HasIL(c)) methods.Add(c.MethodHandle);
+    }
+
+    // From the flags alone: asking for the method body would build its IL array just to see that it exists.
+    static bool HasIL(MethodBase m) =>
+        (m.Attributes & (MethodAttributes.Abstract | MethodAttributes.PinvokeImpl)) == 0 &&
+        (m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
 
     static void Prepare(List<RuntimeMethodHandle> methods, int first, int step)
     {

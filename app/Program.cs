@@ -66,9 +66,11 @@ public static class Program
         switch (DataFolder.TryHold(options.DataDir, written, out var held, out var problem))
         {
             case DataFolder.State.Busy:
-                Console.Error.WriteLine($"Ooiwa.App: {AlreadyRunning(options.DataDir)}");
+                var busy = AlreadyRunning(options.DataDir);
+                Console.Error.WriteLine($"Ooiwa.App: {busy}");
+                // The box shows the same words as a sentence of its own.
                 if (MayShowBox(options))
-                    NativeSdl.ShowError("おおいわ ほりほり", $"The game is already running with the data folder {options.DataDir}.", TimeSpan.FromMinutes(2));
+                    NativeSdl.ShowError(HostGame.Title, char.ToUpperInvariant(busy[0]) + busy[1..], TimeSpan.FromMinutes(2));
                 return AlreadyRunningExit;
             case DataFolder.State.Unusable:
                 Console.Error.WriteLine($"Ooiwa.App: the data folder {options.DataDir} cannot be used: {problem}.");

@@ -59,7 +59,9 @@ public sealed class SceneRenderer : IDisposable
     public void DrawScene(int targetWidth, int targetHeight, XColor clear)
     {
         DrawList.Collect(items);
-        DrawCollected(targetWidth, targetHeight, clear);
+        changes.Changed(items, clear);
+        DrawAll(targetWidth, targetHeight, clear);
+        changes.Remember();
     }
 
     readonly FrameChanges changes = new();
@@ -74,14 +76,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Clears the bound target and draws the list of the last <see cref="CollectScene"/>.</summary>
     public void DrawCollected(int targetWidth, int targetHeight, XColor clear)
     {
+        // CollectScene has already compared this list; it only needs remembering.
+        DrawAll(targetWidth, targetHeight, clear);
+        changes.Remember();
+    }
+
+    void DrawAll(int targetWidth, int targetHeight, XColor clear)
+    {
         // A software rasteriser pays a whole-target fill for a clear that the opaque background then covers.
         if (!CoversTarget(FirstVisible(items), targetWidth, targetHeight)) device.Clear(clear);
         recordBounds = true;
         Draw(items, targetWidth, targetHeight);
         recordBounds = false;
         boundsValid = true;
-        changes.Changed(items, clear);
-        changes.Remember();
     }
 
     // Where each item of the list last drawn put its quads (target pixels), for repainting only what changed.
@@ -123,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
         if (rect.Width <= 0 || rect.Height <= 0) return;
         if ((long)rect.Width * rect.Height * 2 > (long)targetWidth * targetHeight)
         {
-            DrawCollected(targetWidth, targetHeight, clear);
+            DrawAll(targetWidth, targetHeight, clear); // the list is remembered already
             return;
         }
         batch.Limit = rect;

@@ -8,8 +8,8 @@ public sealed record TextLine(List<TextRun> Runs, float Width);
 /// <summary>
 /// Breaks coloured runs into lines. \n always breaks; with wrapping, Japanese breaks between any two
 /// characters, Latin words at spaces, with the usual Japanese rules: closing brackets, punctuation, the long
-/// vowel mark and small kana never start a line, opening brackets never end one, and a paragraph never ends
-/// in a line of one lone character.
+/// vowel mark and small kana never start a line, opening brackets never end one, and a paragraph does not end
+/// in a line of one lone character where it can be helped within the width.
 /// </summary>
 public static class TextLayout
 {
@@ -32,7 +32,7 @@ public static class TextLayout
             if (ch == '\n')
             {
                 paragraph.Add(cur);
-                EndParagraph(paragraph, lines, advance);
+                EndParagraph(paragraph, lines, advance, maxWidth);
                 cur = new(); width = 0; lastBreak = -1;
                 continue;
             }
@@ -59,7 +59,7 @@ public static class TextLayout
             if (ch == ' ' || IsWide(ch)) lastBreak = cur.Count - 1;
         }
         paragraph.Add(cur);
-        EndParagraph(paragraph, lines, advance);
+        EndParagraph(paragraph, lines, advance, maxWidth);
         return lines;
     }
 
@@ -81,9 +81,10 @@ public static class TextLayout
 
     /// <summary>
     /// A wrapped paragraph whose last line is one character (with any closing marks after it) takes one more
-    /// character from the line above, so no word-end sits alone.
+    /// character from the line above, so no word-end sits alone, unless the last line would then run over.
     /// </summary>
-    static void EndParagraph(List<List<(char ch, Color? col)>> paragraph, List<TextLine> lines, Func<char, float> advance)
+    static void EndParagraph(List<List<(char ch, Color? col)>> paragraph, List<TextLine> lines, Func<char, float> advance,
+        float maxWidth)
     {
         if (paragraph.Count >= 2)
         {
@@ -96,7 +97,8 @@ public static class TextLayout
                 int take = 1;
                 while (take < prev.Count - 1 && NoLineStart.IndexOf(prev[^take].ch) >= 0) take++;
                 if (prev.Count - take >= 2 && IsWide(prev[^take].ch) && NoLineStart.IndexOf(prev[^take].ch) < 0
-                    && NoLineEnd.IndexOf(prev[^(take + 1)].ch) < 0)
+                    && NoLineEnd.IndexOf(prev[^(take + 1)].ch) < 0 && Width(last, 0, last.Count, advance)
+                    + Width(prev, prev.Count - take, take, advance) <= maxWidth)
                 {
                     last.InsertRange(0, prev.GetRange(prev.Count - take, take));
                     prev.RemoveRange(prev.Count - take, take);
@@ -108,6 +110,13 @@ public static class TextLayout
     }
 
     static bool IsWide(char c) => c >= 0x2E80;
+
+    static float Width(List<(char ch, Color? col)> chars, int start, int count, Func<char, float> advance)
+    {
+        float w = 0;
+        for (int i = start; i < start + count; i++) w += advance(chars[i].ch);
+        return w;
+    }
 
     static TextLine Make(List<(char ch, Color? col)> chars, Func<char, float> advance)
     {

@@ -158,6 +158,52 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
+    public void FramesThatFallBackToAFullDrawLeaveTheListRememberedForTheNextRepaint()
+    {
+        var back = Box("back", canvas.transform, Vector2.Zero, new Vector2(W, H)).gameObject.AddComponent<Image>();
+        back.color = new Ooiwa.Engine.Color(0.3f, 0.2f, 0.8f, 1f);
+        var img = Box("img", canvas.transform, new Vector2(-100, 0), new Vector2(120, 80)).gameObject.AddComponent<Image>();
+        img.color = new Ooiwa.Engine.Color(1, 0.5f, 0.5f, 1f);
+        var clear = new XColor(10, 20, 30);
+        var (repainted, full, unchanged) = Gpu.Instance.Run(dev =>
+        {
+            using var target = new RenderTarget2D(dev, W, H, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            using var r = new SceneRenderer(dev, Program.FontFile);
+            var unchanged = new List<bool>();
+            void Frame(Action change)
+            {
+                change();
+                r.CollectScene(clear);
+                r.DrawChanged(W, H, clear);
+                unchanged.Add(!r.CollectScene(clear));
+            }
+            dev.SetRenderTarget(target);
+            Frame(() => { });
+            // A pop-up appears: the list is longer, so the whole frame is drawn.
+            Frame(() => Box("pop", canvas.transform, new Vector2(200, 200), new Vector2(90, 60)).gameObject.AddComponent<Image>().color =
+                new Ooiwa.Engine.Color(0, 1, 0, 1));
+            Frame(() => img.rectTransform.anchoredPosition += new Vector2(15, 5));
+            // Most of the target changes: drawn whole as well.
+            Frame(() => back.color = new Ooiwa.Engine.Color(0.6f, 0.2f, 0.3f, 1f));
+            Frame(() => img.rectTransform.anchoredPosition += new Vector2(-30, 10));
+            dev.SetRenderTarget(null);
+            var a = new XColor[W * H];
+            target.GetData(a);
+            using var fresh = new RenderTarget2D(dev, W, H);
+            dev.SetRenderTarget(fresh);
+            r.DrawScene(W, H, clear);
+            dev.SetRenderTarget(null);
+            var b = new XColor[W * H];
+            fresh.GetData(b);
+            return (a, b, unchanged);
+        });
+        Assert.All(unchanged, Assert.True);
+        int differ = 0;
+        for (int i = 0; i < full.Length; i++) if (full[i] != repainted[i]) differ++;
+        Assert.Equal(0, differ);
+    }
+
+    [Fact]
     public void JapaneseTextDrawsGlyphPixelsInsideItsRect_AndColourTagsColourThem()
     {
         var rt = Box("label", canvas.transform, new Vector2(0, 300), new Vector2(800, 200));

@@ -59,6 +59,15 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_lone_last_character_stays_alone_when_taking_one_more_would_run_over()
+    {
+        // "あい|うえ」。" would be 40 wide; the lone え is the lesser evil.
+        var lines = Wrap("あいうえ」。", 30);
+        Assert.Equal("あいう|え」。", string.Join("|", lines));
+        Assert.All(lines, l => Assert.True(l.Sum(Advance) <= 30, $"'{l}' is wider than 30"));
+    }
+
+    [Fact]
     public void A_new_line_of_the_text_is_a_paragraph_end_of_its_own()
     {
         // The author's break stands, even before a single character.
