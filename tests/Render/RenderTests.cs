@@ -35,10 +35,25 @@ public class RenderTests : EngineFixture
         dev.SetRenderTarget(target);
         r.DrawScene(W, H, clear);
         dev.SetRenderTarget(null);
+        return Read(target);
+    });
+
+    static XColor[] Read(RenderTarget2D target)
+    {
         var px = new XColor[W * H];
         target.GetData(px);
         return px;
-    });
+    }
+
+    /// <summary>The scene drawn whole by the same renderer into a new target: what every repaint must equal.</summary>
+    static XColor[] FreshDraw(GraphicsDevice dev, SceneRenderer r, XColor clear)
+    {
+        using var fresh = new RenderTarget2D(dev, W, H);
+        dev.SetRenderTarget(fresh);
+        r.DrawScene(W, H, clear);
+        dev.SetRenderTarget(null);
+        return Read(fresh);
+    }
 
     // Screenshot pixel (x, y down) of the engine's screen point (y up).
     static XColor At(XColor[] px, float x, float yUp) => px[(int)(H - 1 - yUp) * W + (int)x];
@@ -142,15 +157,7 @@ public class RenderTests : EngineFixture
             r.CollectScene(clear);
             r.DrawChanged(W, H, clear);
             dev.SetRenderTarget(null);
-            var a = new XColor[W * H];
-            target.GetData(a);
-            using var fresh = new RenderTarget2D(dev, W, H);
-            dev.SetRenderTarget(fresh);
-            r.DrawScene(W, H, clear);
-            dev.SetRenderTarget(null);
-            var b = new XColor[W * H];
-            fresh.GetData(b);
-            return (a, b);
+            return (Read(target), FreshDraw(dev, r, clear));
         });
         int differ = 0;
         for (int i = 0; i < full.Length; i++) if (full[i] != repainted[i]) differ++;
@@ -187,15 +194,7 @@ public class RenderTests : EngineFixture
             Frame(() => back.color = new Ooiwa.Engine.Color(0.6f, 0.2f, 0.3f, 1f));
             Frame(() => img.rectTransform.anchoredPosition += new Vector2(-30, 10));
             dev.SetRenderTarget(null);
-            var a = new XColor[W * H];
-            target.GetData(a);
-            using var fresh = new RenderTarget2D(dev, W, H);
-            dev.SetRenderTarget(fresh);
-            r.DrawScene(W, H, clear);
-            dev.SetRenderTarget(null);
-            var b = new XColor[W * H];
-            fresh.GetData(b);
-            return (a, b, unchanged);
+            return (Read(target), FreshDraw(dev, r, clear), unchanged);
         });
         Assert.All(unchanged, Assert.True);
         int differ = 0;
