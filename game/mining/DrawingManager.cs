@@ -176,6 +176,8 @@ public sealed class DrawingManager : Behaviour
             Log.Info($"{ToText(from)} までは支払い済みです。放置中の採掘はなしとして続けます。");
             return;
         }
+        if (TryReadPauseTime(out var pause, out _, log: false) && from > pause)
+            Log.Info($"放置中の採掘は {ToText(from)} から数えます（それより前は支払い済みか、遊んでいた時間です）。");
         double minutes = (now - from).TotalMinutes;
         // A window still open keeps what it shows: this payout is added to its rows and its gold, and its doubling doubles all of it.
         bool dug = DrawingReward(addToShown: window.IsOpen);
