@@ -18,6 +18,8 @@ public static class DoubleSpoils
         if (spoils != null && itemManager != null)
             foreach (var (item, count) in spoils.GetSpoilMaterialDic()) itemManager.Add(item, count);
         if (GameObject.Find(ButtonName)?.GetComponent<Button>() is { } button) button.interactable = false;
+        // The doubled materials and the gold of their overflow are a step of their own.
+        SavePoint.Commit("double");
         spoils?.Double();
         GameObject.Find(MaterialNotification.CanvasName)?.GetComponent<MaterialNotification>()?.Open();
     }

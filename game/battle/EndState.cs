@@ -21,6 +21,7 @@ public sealed class EndState : GameState
         else
         {
             StoreSpoils(c);
+            NextState.UnlockNext(c);
             c.soundManager?.PlayBGM(BGM.WIN);
             c.targetAlignment?.GameClear();
         }

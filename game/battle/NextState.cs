@@ -17,15 +17,11 @@ public sealed class NextState : GameState
             Now(new BossPopState(c));
             c.isBoss = false;
         }
-        else if (s + 1 == c.battleNum)
-        {
-            UnlockNext(c);
-            Now(new EndState(c));
-        }
+        else if (s + 1 == c.battleNum) Now(new EndState(c));
         else Now(new EnemyPopState(c));
     }
 
-    /// <summary>Opens the stage on the next line of the table; written now, stored with the next save.</summary>
+    /// <summary>Opens the stage on the next line of the table; the end of a won battle stores it in its one save.</summary>
     public static void UnlockNext(GameController c)
     {
         if (c.dungeonReader != null && c.dungeonReader.DungeonNumberDictionary.TryGetValue(c.StageId, out var number))

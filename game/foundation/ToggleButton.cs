@@ -44,6 +44,8 @@ public sealed class ToggleButton : Behaviour
             case BUTTON_STATE.SE: if (soundManager != null) soundManager.seMute = !isOn; break;
             case BUTTON_STATE.NOTIFICATION: if (localPushTest.Exists()) localPushTest!.CanselAll(); break;
         }
+        // A setting is a step of its own: a kill right after it must not bring the old choice back.
+        SavePoint.Commit("setting");
         UpdateButtonText();
     }
 

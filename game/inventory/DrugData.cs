@@ -1,6 +1,6 @@
 namespace Ooiwa.Game;
 
-/// <summary>One potion's strength, fixed when the potion table was built.</summary>
+/// <summary>One potion's strength at the level the potion table last saw.</summary>
 public sealed class DrugData
 {
     public readonly RECIPE e_recipe;

@@ -3,8 +3,8 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>
-/// The potion table, kept across scene loads. Strengths come from each potion's level (its count) at the
-/// table's first frame and are not recomputed in the same run.
+/// The potion table, kept across scene loads. Strengths come from each potion's level (its count) and are
+/// worked out again whenever the table is read after that level changed.
 /// </summary>
 public sealed class DrugManager : Behaviour
 {
@@ -33,14 +33,17 @@ public sealed class DrugManager : Behaviour
     public CSVReader? csvReader;
     public ItemManager? itemManager;
     public Dictionary<RECIPE, DrugData> drugDataDic = new();
+    // The level each entry was worked out for, in table order.
+    readonly int[] builtLevels = new int[Potions.Length];
 
     protected override void OnFirstFrame()
     {
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
         var recipes = csvReader?.GetDataDic<RECIPE, RecipeData>();
-        foreach (var (recipe, drug, amountTop, factorTop) in Potions)
+        for (int i = 0; i < Potions.Length; i++)
         {
+            var recipe = Potions[i].recipe;
             string displayName = recipe.ToString(), description = "";
             if (recipes != null && recipes.TryGetValue(recipe, out var row))
             {
@@ -48,16 +51,40 @@ public sealed class DrugManager : Behaviour
                 description = row.description;
             }
             else Log.Error($"薬 {recipe} の行が Recipe 表にありません。");
-            int level = itemManager?.GetPossession(recipe) ?? 0;
-            bool restores = drug is DRUG.HP or DRUG.SP;
-            drugDataDic.Add(recipe, new DrugData(recipe, displayName, description,
-                restores ? Calculation(amountTop, level) : 0,
-                restores ? 1f : GetMultiplier(factorTop, level), drug));
+            drugDataDic.Add(recipe, Build(i, displayName, description, Level(recipe)));
         }
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
-    public Dictionary<RECIPE, DrugData> GetDrugDataDic() => drugDataDic;
+    /// <summary>The table, every strength that of the potion's level now: one crafted higher acts at the level its banner shows.</summary>
+    public Dictionary<RECIPE, DrugData> GetDrugDataDic()
+    {
+        for (int i = 0; i < Potions.Length; i++)
+        {
+            var recipe = Potions[i].recipe;
+            int level = Level(recipe);
+            if (level == builtLevels[i] || !drugDataDic.TryGetValue(recipe, out var old)) continue;
+            // Replacing the value keeps the entry's place, so the table order stays.
+            drugDataDic[recipe] = Build(i, old.displayName, old.description, level);
+        }
+        return drugDataDic;
+    }
+
+    int Level(RECIPE recipe)
+    {
+        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        return itemManager?.GetPossession(recipe) ?? 0;
+    }
+
+    DrugData Build(int index, string displayName, string description, int level)
+    {
+        var (recipe, drug, amountTop, factorTop) = Potions[index];
+        builtLevels[index] = level;
+        bool restores = drug is DRUG.HP or DRUG.SP;
+        return new DrugData(recipe, displayName, description,
+            restores ? Calculation(amountTop, level) : 0,
+            restores ? 1f : GetMultiplier(factorTop, level), drug);
+    }
 
     /// <summary>L·(M ÷ 20) + M ÷ 2 in 32-bit integers.</summary>
     public static int Calculation(int max, int level) => level * (max / 20) + max / 2;

@@ -88,7 +88,7 @@ public sealed class ItemManager : Behaviour
     protected override void OnQuit() => Save();
     protected override void OnDestroyed() => Save();
 
-    /// <summary>Stores up to the cap and sells the rest; returns the pieces sold. No display refresh.</summary>
+    /// <summary>Stores up to the cap and sells the rest; returns the pieces sold. No display refresh, except for an item held for the first time.</summary>
     public int Add(ITEM mat, int count) => AddItem(mat, count, false);
 
     /// <summary>As <see cref="Add(ITEM, int)"/>; when anything is stored, also refreshes the pouch row and the craft panel.</summary>
@@ -108,7 +108,9 @@ public sealed class ItemManager : Behaviour
         int sold = total <= maxCount ? 0 : (int)(total - maxCount);
         possessionDic[name] = (int)Math.Min(total, maxCount);
         isAcquiredDic[AcquiredKey(mat)] = true;
-        if (sync) Refresh(mat);
+        // The first pieces of an item are shown whatever the path (an offline payout, a battle's spoils): a pouch
+        // already built would otherwise keep its question mark, which takes no tap, until the next scene load.
+        if (sync || (c == 0 && total > 0)) Refresh(mat);
         if (sold > 0) Sell(mat, sold);
         return sold;
     }
@@ -266,6 +268,7 @@ public sealed class ItemManager : Behaviour
         {
             possessionDic[e.ToString()] = maxCount;
             isAcquiredDic[e + AcquiredSuffix] = true;
+            Refresh(e);
         }
     }
 

@@ -113,12 +113,20 @@ public class Pouch : Behaviour
             SetPicture(picture, csvReader.GetItemSpriteDic().GetValueOrDefault(mat));
     }
 
-    /// <summary>Refreshes every count and scrolls to the top; pictures and badges stay as they are.</summary>
+    /// <summary>
+    /// Refreshes every count and scrolls to the top; badges stay as they are, and a question mark left on an
+    /// item that is held or was once held shows its picture.
+    /// </summary>
     public virtual void ItemSyncAll()
     {
         if (itemManager != null)
             foreach (var (item, count) in itemPossessionDic)
+            {
                 ShowCount(count, itemManager.GetPossession(item));
+                if (itemImageDic.TryGetValue(item, out var picture) && IsHatena(picture) && csvReader != null
+                    && (itemManager.GetIsAcquired(item) || itemManager.GetPossession(item) > 0))
+                    SetPicture(picture, csvReader.GetItemSpriteDic().GetValueOrDefault(item));
+            }
         var scroll = transform.childCount > 2 ? transform.GetChild(2).gameObject.GetComponent<ScrollRect>() : null;
         if (scroll != null) scroll.verticalNormalizedPosition = 1f;
     }

@@ -54,6 +54,7 @@ public sealed class DrawingManager : Behaviour
     {
         gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
         goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        Mark().Decide(Clock.UtcNow, TryReadPauseTime(out var pause, out _, log: false) ? pause : null);
         payoutReady = true;
         SavePoint.Install();
         Payout();
@@ -107,6 +108,7 @@ public sealed class DrawingManager : Behaviour
         DateTime.SpecifyKind(now, DateTimeKind.Utc).TryFormat(text, out int n, PauseTimeFormat, CultureInfo.InvariantCulture);
         StoredValue.Write(GoldCollectKey, gold);
         Prefs.SetString(PauseTimeKey, text[..n]);
+        Mark().Write(now);
         // A return that comes without a fresh save pays from here, as from the stored instant.
         RememberPaid(text[..n]);
         paidUntil = now;
@@ -163,12 +165,19 @@ public sealed class DrawingManager : Behaviour
         if (window == null) return;
         var now = Clock.UtcNow;
         var from = PayFrom(out _) ?? now;
-        if (elapsedTime < TimeSpan.Zero || from > now)
+        if (elapsedTime < TimeSpan.Zero)
         {
-            Log.Warning($"保存されたアプリ停止時刻が現在より {(from - now).TotalSeconds:F0} 秒先です（端末の時計が戻された？）。" +
+            Log.Warning($"保存されたアプリ停止時刻が現在より {(-elapsedTime).TotalSeconds:F0} 秒先です（端末の時計が戻された？）。" +
                         "放置中の採掘はなしとして続けます。");
             return;
         }
+        if (from > now)
+        {
+            Log.Info($"{ToText(from)} までは支払い済みです。放置中の採掘はなしとして続けます。");
+            return;
+        }
+        if (TryReadPauseTime(out var pause, out _, log: false) && from > pause)
+            Log.Info($"放置中の採掘は {ToText(from)} から数えます（それより前は支払い済みか、遊んでいた時間です）。");
         double minutes = (now - from).TotalMinutes;
         // A window still open keeps what it shows: this payout is added to its rows and its gold, and its doubling doubles all of it.
         bool dug = DrawingReward(addToShown: window.IsOpen);
@@ -176,13 +185,20 @@ public sealed class DrawingManager : Behaviour
         else if (window.IsOpen) window.Sync();
     }
 
-    /// <summary>The instant digging is paid from: the stored one, or where the last payout of that same instant stopped.</summary>
+    /// <summary>
+    /// The instant digging is paid from: the stored one, or where the last payout of that same instant stopped,
+    /// and never before the latest time already paid or played (a run whose clock was set back).
+    /// </summary>
     DateTime? PayFrom(out string text)
     {
         if (!TryReadPauseTime(out var p, out text, log: false)) return null;
-        if (IsPaid(text) && paidUntil > p) return paidUntil;
-        return p;
+        if (IsPaid(text) && paidUntil > p) p = paidUntil;
+        var floor = Mark().PaidUpTo();
+        return floor > p ? floor : p;
     }
+
+    ClockMark? mark;
+    ClockMark Mark() => mark.Exists() ? mark! : mark = ClockMark.Get();
 
     /// <summary>Simulates every active worker's digs since the pause; true when at least one was digging.</summary>
     public bool DrawingReward() => DrawingReward(addToShown: false);

@@ -224,15 +224,19 @@ public sealed class Player : Character, INameHolder
 
     static PlayerPickUp? PickUp() => GameObject.Find(PlayerPickUp.ObjectName)?.GetComponent<PlayerPickUp>();
 
-    /// <summary>One bought level: the level goes up and the five stats are recomputed for it, all written to the store (the buyer saves).</summary>
+    /// <summary>
+    /// One bought level: the level goes up and each stat becomes its formula value for it, all written to the
+    /// store (the buyer saves). A stat already above that value keeps it: the starting SP lies above the
+    /// formula's SP of level 2, and a bought level must never take anything away.
+    /// </summary>
     public void LevelUp()
     {
         AddLevel();
-        SetHP(ParameterCalculation(tribeValue.hp, level));
-        SetSP(ParameterCalculation(tribeValue.sp, level));
-        SetAttack(ParameterCalculation(tribeValue.attack, level));
-        SetDefense(ParameterCalculation(tribeValue.defense, level));
-        SetSpeed(ParameterCalculation(tribeValue.speed, level));
+        SetHP(Math.Max(hp, ParameterCalculation(tribeValue.hp, level)));
+        SetSP(Math.Max(sp, ParameterCalculation(tribeValue.sp, level)));
+        SetAttack(Math.Max(attack, ParameterCalculation(tribeValue.attack, level)));
+        SetDefense(Math.Max(defense, ParameterCalculation(tribeValue.defense, level)));
+        SetSpeed(Math.Max(speed, ParameterCalculation(tribeValue.speed, level)));
     }
 
     /// <summary>The stat at a level: <see cref="StatFormula.Of"/>, the same formula the enemies use.</summary>

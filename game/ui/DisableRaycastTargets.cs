@@ -2,7 +2,11 @@ using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
 
-/// <summary>Blocks pointer input on a whole canvas and later gives it back to exactly what it blocked.</summary>
+/// <summary>
+/// Blocks pointer input on a whole canvas, and on every other canvas drawn at its order or under it (controls
+/// of the same screen kept on a canvas of their own), and later gives it back to exactly what it blocked.
+/// Canvases drawn above it (the windows) keep their input.
+/// </summary>
 public sealed class DisableRaycastTargets : Behaviour
 {
     public Canvas? targetCanvas;
@@ -24,7 +28,16 @@ public sealed class DisableRaycastTargets : Behaviour
         }
         disabledImages.Clear();
         disabledTexts.Clear();
-        var root = targetCanvas!.gameObject;
+        Block(targetCanvas!.gameObject);
+        foreach (var go in GameObject.FindAllActive())
+            if (go != targetCanvas.gameObject && go.transform.parent == null && go.GetComponent<Canvas>() is { } other
+                && other.sortingOrder <= targetCanvas.sortingOrder)
+                Block(go);
+        Log.Info("すべての画像とテキストのレイキャストを無効にしました");
+    }
+
+    void Block(GameObject root)
+    {
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
         {
             if (!image.raycastTarget) continue;
@@ -37,7 +50,6 @@ public sealed class DisableRaycastTargets : Behaviour
             text.raycastTarget = false;
             disabledTexts.Add(text);
         }
-        Log.Info("すべての画像とテキストのレイキャストを無効にしました");
     }
 
     public void EnableRaycast()

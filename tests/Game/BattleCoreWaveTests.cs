@@ -171,6 +171,32 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
     }
 
     [Fact]
+    public void No_save_on_the_way_to_the_result_holds_the_stage_opened_without_the_spoils()
+    {
+        Battle("1_2");
+        string unlock = "Dungeon" + (Stages.DungeonNumberDictionary["1_2"] + 1);
+        Spoils.AddSopilMaterial(ITEM.SlimeBall);
+        var saves = new List<(bool, int)>();
+        void Snapshot() => saves.Add((Prefs.HasKey(unlock), Items.GetPossession(ITEM.SlimeBall)));
+        Prefs.Saving += Snapshot;
+        try
+        {
+            C.stageValue = C.battleNum - 1;
+            C.ChangeState(new NextState(C));
+            // A save may come at any frame (the play timer, a background): each one holds all of the result or none of it.
+            for (int i = 0; i < 3; i++)
+            {
+                Prefs.Save();
+                Frames(1);
+            }
+        }
+        finally { Prefs.Saving -= Snapshot; }
+        Assert.IsType<NoneState>(C.currentState);
+        Assert.Contains((true, 1), saves);
+        Assert.All(saves, s => Assert.True(s is (false, 0) or (true, 1), $"a save held {s}"));
+    }
+
+    [Fact]
     public void A_defeat_keeps_nothing_no_spoils_no_unlock_no_boss_mark()
     {
         Battle("1_5");

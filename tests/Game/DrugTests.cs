@@ -38,7 +38,7 @@ public sealed class DrugTests : BattleUiFixture
         Assert.Equal(factor, DrugManager.GetMultiplier(top, level), 4);
 
     [Fact]
-    public void The_table_holds_fifteen_potions_in_order_with_the_strengths_of_the_levels_at_its_start()
+    public void The_table_holds_fifteen_potions_in_order_with_the_strengths_of_their_levels()
     {
         EnterBattle(setup: () =>
         {
@@ -57,9 +57,31 @@ public sealed class DrugTests : BattleUiFixture
         Assert.Equal(2.2f, ruby.magnification, 5);
         Assert.Equal(1.2f, table[RECIPE.SmallSapphireDrug].magnification, 5);
 
-        // Crafting later shows the new level on the banner but keeps the strength the table saw.
+        // A level raised after the table was built is the level read from it next.
         Items.Add(RECIPE.SmallEmeraldDrug, 2);
-        Assert.Equal(6500, Drugs.GetDrugDataDic()[RECIPE.SmallEmeraldDrug].recoveryQuantity);
+        Assert.Equal(7500, Drugs.GetDrugDataDic()[RECIPE.SmallEmeraldDrug].recoveryQuantity);
+        Assert.Equal(DrugManager.Potions.Select(p => p.recipe), Drugs.GetDrugDataDic().Keys);
+    }
+
+    [Fact]
+    public void A_potion_crafted_higher_during_play_acts_in_the_next_battle_at_the_level_its_banner_shows()
+    {
+        Prefs.SetInt(nameof(RECIPE.BigRubyDrug), 1);
+        StartGame();
+        // The table has been built at level 1; crafting takes it to 10 on the home screen.
+        Assert.Equal(1.6f, Drugs.GetDrugDataDic()[RECIPE.BigRubyDrug].magnification, 5);
+        Items.Add(RECIPE.BigRubyDrug, 9);
+        Get<DungeonReader>("DungeonReader").nextDungeon = "1_1";
+        SceneManager.LoadScene(BattleScene.Name);
+        Frames(2);
+
+        var ruby = Assert.Single(Banners);
+        Assert.Equal("Lv.10", ChildText(ruby.gameObject, 4));
+        ruby.Click();
+        var block = ThePlayer.equipData!;
+        block.Attack = 1000;
+        ThePlayer.UseDrug(Controller.drugData!);
+        Assert.Equal(2200, block.Attack);
     }
 
     [Fact]

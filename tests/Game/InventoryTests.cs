@@ -195,13 +195,17 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void PlainAddNeverRefreshesAndSubAlwaysDoes()
+    public void PlainAddRefreshesOnlyAFirstHeldItemAndSubAlwaysDoes()
     {
         StartHome();
+        // From none to some: the built pouch must leave the question mark.
+        items.Add(ITEM.Stone, 3);
+        Assert.Equal(new[] { "pouch Stone", "craft" }, calls);
+        calls.Clear();
         items.Add(ITEM.Stone, 3);
         Assert.Empty(calls);
 
-        items.Sub(ITEM.Stone, 5);
+        items.Sub(ITEM.Stone, 8);
         Assert.Equal(new[] { "pouch Stone", "craft" }, calls);
         Assert.Equal(-2, items.GetPossession(ITEM.Stone));   // no floor: callers check first
         Assert.True(items.GetIsAcquired(ITEM.Stone));
@@ -286,7 +290,8 @@ public class InventoryTests : TableFixture
         Assert.All(Enum.GetValues<ITEM>(), e => Assert.True(items.GetIsAcquired(e)));
         Assert.All(Enum.GetValues<RECIPE>(), e => Assert.True(items.GetRecipeMemo(e)));
         Assert.NotEqual(999, Prefs.GetInt("Stone"));
-        Assert.Empty(calls);
+        // Every row is shown filled.
+        Assert.All(Enum.GetValues<ITEM>(), e => Assert.Contains("pouch " + e, calls));
 
         // Held in memory, they reach the store with its next save, whoever makes it.
         Prefs.Save();

@@ -251,6 +251,67 @@ public sealed class OfflineTests : WorkerFixture
         Assert.All(rows, r => Assert.Equal(0f, r.GetComponent<Image>()!.color.a, 3));
     }
 
+    /// <summary>Quits this run at its clock, then starts the next one with its clock reading <paramref name="clock"/>.</summary>
+    void NextRun(DateTime clock)
+    {
+        Runtime.Quit();
+        Runtime.Reset();
+        Resources.ClearCache();
+        Clock.Set(clock);
+        StartGame(() => RubyEveryDig(Get<GemManager>("GemManager")));
+    }
+
+    public static TheoryData<string, int[], int[]> ClockRuns => new()
+    {
+        // Each run after the first: how far its clock is off (minutes, + ahead), and the digs its start pays.
+        // Every run plays 10 minutes and the next starts 5 minutes after it ends: 749 digs for those 5.
+        // A run whose start pays nothing leaves its 5 minutes to the next run that can tell them (1499, 2249).
+        { "right all along", new[] { 0, 0 }, new[] { 749, 749 } },
+        { "set back for one run", new[] { -30, 0 }, new[] { 0, 1499 } },
+        { "set back for two runs", new[] { -30, -30, 0 }, new[] { 0, 749, 1499 } },
+        { "set back, then less", new[] { -30, -10, 0 }, new[] { 0, 0, 2249 } },
+        { "set back, then further", new[] { -30, -50, 0 }, new[] { 0, 0, 2249 } },
+        // Paid 35 minutes at once, as ever; the right clock's first start pays nothing, as ever, and the next its own 5.
+        { "moved forward for one run", new[] { 30, 0, 0 }, new[] { 5249, 0, 749 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockRuns))]
+    public void Time_already_paid_or_played_is_never_paid_again_whatever_the_clock_of_each_run(string what, int[] offsets, int[] paid)
+    {
+        Assert.NotEmpty(what);
+        // "Player" digs until long after every run; the first start, with the right clock, pays its 600 s.
+        Away(600, 7200);
+        Start();
+        Assert.Equal(1499, Paid());
+        var real = Noon;
+        var paidByRun = new List<int>();
+        foreach (int offset in offsets)
+        {
+            Clock.Advance(TimeSpan.FromMinutes(10));
+            real = real.AddMinutes(15);
+            NextRun(real.AddMinutes(offset));
+            paidByRun.Add(Paid());
+        }
+        Assert.Equal(paid, paidByRun);
+    }
+
+    [Theory]
+    [InlineData(null, false)]       // a save from before the latest time was kept
+    [InlineData("garbage", true)]
+    [InlineData("2027-01-01T11:00:00.0000000Z", false)] // behind the pause: the pause decides
+    public void Without_a_readable_latest_time_the_start_pays_from_the_pause_as_ever(string? stored, bool logged)
+    {
+        Away(600, 7200);
+        if (stored != null) Prefs.SetString(ClockMark.LatestTimeKey, stored);
+        Start();
+        Assert.Equal(1499, Paid());
+        Assert.Equal(logged, Errors.Any(e => e.Contains("garbage")));
+        // From now on it is written with the pause instant.
+        Runtime.Background();
+        Assert.Equal(Prefs.GetString(DrawingManager.PauseTimeKey), Prefs.GetString(ClockMark.LatestTimeKey));
+    }
+
     [Fact]
     public void A_break_time_beyond_the_pickaxe_lifetime_counts_only_one_lifetime()
     {

@@ -220,24 +220,55 @@ public sealed class PouchTests : HomeFixture
         Assert.Equal("銅", TextOf("DisplayName"));
     }
 
-    [Fact]
-    public void An_item_stored_without_a_refresh_keeps_the_question_mark_until_its_row_is_synced()
+    [Theory]
+    [InlineData("add")]      // a plain store, as a battle's spoils or the tutorial's grant make
+    [InlineData("pieces")]   // the offline payout's store of many finds in one step
+    [InlineData("offline")]  // the payout itself, at a return from the background
+    [InlineData("all")]      // the developer tool that fills every count
+    public void An_item_first_held_by_any_path_shows_its_picture_in_the_built_pouch_and_opens_the_sale(string path)
     {
-        Home();
-        Items.Add(ITEM.Copper, 3);
-        OpenPouch();
-        // Opening refreshes the counts only.
-        Assert.Equal("×3", CountOf(ITEM.Copper));
+        // "Player" digs with the abyss pickaxe for an hour; nothing is paid at the start.
+        Clock.Set(new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        Home(() => ReturningSave(pause: null, breakTime: Stored(Clock.UtcNow.AddHours(1))));
+        var gems = Get<GemManager>("GemManager");
+        // No live find: only the path under test stores copper.
+        gems.roll = (_, max) => max == 100 ? 0 : 5000;
         Assert.True(Pouch.IsHatena(PictureOf(ITEM.Copper)));
-        TapIcon(ITEM.Copper);
-        Assert.False(SaleIsOpen);
-
-        Items.AddSync(ITEM.Copper, 1);
-        Assert.Equal("×4", CountOf(ITEM.Copper));
+        switch (path)
+        {
+            case "add": Items.Add(ITEM.Copper, 3); break;
+            case "pieces": Items.AddPieces(ITEM.Copper, 3); break;
+            case "offline":
+                Runtime.Background();
+                Clock.Advance(TimeSpan.FromSeconds(60));
+                gems.roll = (_, max) => max == 100 ? 99 : 5000;
+                Runtime.Return();
+                gems.roll = (_, max) => max == 100 ? 0 : 5000;
+                Assert.True(Get<DrawingManager>(DrawingManager.ObjectName).GetDrawingRewardDic()[ITEM.Copper] > 0);
+                break;
+            case "all": Get<MyDebug>(MyDebug.ObjectName).ItemCountStop(); break;
+        }
+        int held = Items.GetPossession(ITEM.Copper);
+        Assert.True(held > 0);
         Assert.Same(PictureFor(ITEM.Copper), PictureOf(ITEM.Copper).sprite);
+        OpenPouch();
+        Assert.Equal("×" + held, CountOf(ITEM.Copper));
         TapIcon(ITEM.Copper);
         Assert.True(SaleIsOpen);
-        Assert.Equal(4f, SaleSlider.maxValue);
+        Assert.Equal(held, (int)SaleSlider.maxValue);
+    }
+
+    [Fact]
+    public void A_question_mark_left_on_a_held_item_shows_its_picture_when_the_pouch_opens()
+    {
+        Home();
+        // Held, as a store that no refresh followed would leave it.
+        Items.isAcquiredDic[ITEM.Copper + ItemManager.AcquiredSuffix] = true;
+        Items.possessionDic[nameof(ITEM.Copper)] = 2;
+        Assert.True(Pouch.IsHatena(PictureOf(ITEM.Copper)));
+        OpenPouch();
+        Assert.Same(PictureFor(ITEM.Copper), PictureOf(ITEM.Copper).sprite);
+        Assert.True(Pouch.IsHatena(PictureOf(ITEM.Stone)));
     }
 
     [Fact]

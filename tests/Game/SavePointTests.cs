@@ -78,6 +78,16 @@ public sealed class SavePointTests : WorkerFixture
             new[] { PickaxeManager.SpeedUpKey }, () => Get<Bonus>(Bonus.ObjectName).GrantOffer()),
         ["equip"] = (() => { }, new[] { RECIPE_STATE.WEAPON.ToString() },
             () => Get<EquipManager>("EquipManager").SetEquip(RECIPE_STATE.WEAPON, RECIPE.WA_0)),
+        ["setting"] = (() => { }, new[] { "SE" }, () => Get<ToggleButton>("SEButton").ToggleState()),
+        ["double"] = (() =>
+        {
+            // An offline haul of stones, more than the pouch holds, so the doubling sells its overflow too.
+            Attach("Player", RECIPE.StonePickaxe);
+            Get<GemManager>("GemManager").roll = (_, max) => max == 100 ? 99 : 9000;
+            Runtime.Background();
+            Clock.Advance(TimeSpan.FromMinutes(5));
+            Runtime.Return();
+        }, new[] { "Stone", GoldManager.CurrencyKey }, () => Get<Leaving>(Leaving.CanvasName).OfferDouble()),
     };
 
     [Theory]
@@ -91,6 +101,8 @@ public sealed class SavePointTests : WorkerFixture
     [InlineData("bonus gold")]
     [InlineData("bonus speed-up")]
     [InlineData("equip")]
+    [InlineData("setting")]
+    [InlineData("double")]
     public void A_step_is_saved_once_and_no_save_during_it_holds_only_part_of_it(string name)
     {
         var (arrange, keys, step) = Steps[name];

@@ -141,6 +141,33 @@ public sealed class SpoilsTests : BattleUiFixture
     }
 
     [Fact]
+    public void The_doubling_is_saved_at_once_with_the_gold_of_its_overflow()
+    {
+        EnterBattle(setup: () =>
+        {
+            Prefs.SetInt(nameof(ITEM.SlimeBall), 990);
+            Prefs.SetInt(GoldManager.FirstBootKey, 1);
+            Prefs.SetString(GoldManager.CurrencyKey, "0");
+        });
+        for (int i = 0; i < 6; i++) Spoils.AddSopilMaterial(ITEM.SlimeBall);
+        Win();
+        string goldAfterBattle = Prefs.GetString(GoldManager.CurrencyKey);
+        var saves = new List<(int, string)>();
+        void Snapshot() => saves.Add((Prefs.GetInt(nameof(ITEM.SlimeBall)), Prefs.GetString(GoldManager.CurrencyKey)));
+        Prefs.Saving += Snapshot;
+        try { DoubleOffer.onClick.Invoke(); }
+        finally { Prefs.Saving -= Snapshot; }
+
+        // 996 after the battle; the doubling fills to 999 and sells the other 3, all in one save.
+        int price = Get<CSVReader>("CSVReader").GetDataDic<ITEM, ItemData>()![ITEM.SlimeBall].price;
+        var (count, gold) = Assert.Single(saves);
+        Assert.Equal(999, count);
+        Assert.Equal(long.Parse(goldAfterBattle, System.Globalization.CultureInfo.InvariantCulture) + 3L * price,
+            long.Parse(gold, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains(SavePoint.LogPrefix + "double", log.Lines(LogLevel.Info));
+    }
+
+    [Fact]
     public void A_drop_pops_over_its_place_falls_and_squashes_to_nothing()
     {
         EnterBattle();

@@ -100,9 +100,9 @@ public sealed class StatusWindowTests : WorkerFixture
 
         Assert.Equal(0, Gold.GetGold());
         Assert.Equal(1, Played(SE.LEVEL_UP));
-        Assert.Equal((2, 510, 379, 613, 449, 482), (Prefs.GetInt("Level"), Prefs.GetInt("HP"), Prefs.GetInt("SP"),
+        Assert.Equal((2, 510, 500, 613, 449, 482), (Prefs.GetInt("Level"), Prefs.GetInt("HP"), Prefs.GetInt("SP"),
             Prefs.GetInt("Attack"), Prefs.GetInt("Defense"), Prefs.GetInt("Speed")));
-        Assert.Equal(new[] { "ななし", "Lv.2", "510", "379", "613", "449", "482", "必要G   1705G" }, Figures());
+        Assert.Equal(new[] { "ななし", "Lv.2", "510", "500", "613", "449", "482", "必要G   1705G" }, Figures());
         Assert.Equal(1705, Status.GetNecessaryGold());
 
         // The text is made above the button, rises 30 and fades to clear white over 0.8 s, then goes.

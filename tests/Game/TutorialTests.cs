@@ -300,6 +300,31 @@ public sealed class TutorialTests : WorkerFixture
         Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(TutorialManager.IllustrationName));
     }
 
+    /// <summary>The corner controls sit on a canvas of their own: the tutorial must block them with the home screen.</summary>
+    [Fact]
+    public void The_speed_toggle_and_the_developer_chip_take_no_tap_while_the_tutorial_runs_and_work_after_it()
+    {
+        StartGame();
+        Settle();
+        for (int i = 0; i < 3; i++) { TapDim(); Settle(); }
+        // Step 5: the dim layer lets taps through to the raised stone, and only to it.
+        Assert.Equal(5, Manager2.state);
+        Assert.False(Dim.raycastTarget);
+        var debug = Get<MyDebug>(MyDebug.ObjectName);
+        bool flag = debug.isDebug;
+        TapObject(DebugTools.SpeedButtonName);
+        TapObject(DebugTools.DebugButtonName);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Prefs.HasKey(SpeedButton.SpeedKey));
+        Assert.Equal(flag, debug.isDebug);
+        Assert.All(new[] { DebugTools.SpeedButtonName, DebugTools.DebugButtonName }, n => Assert.False(Get<Image>(n).raycastTarget, n));
+
+        // The blocker's own end gives them back with the home screen.
+        Get<DisableRaycastTargets>("DisableRaycastTargets").EnableRaycast();
+        TapObject(DebugTools.SpeedButtonName);
+        Assert.Equal(SpeedButton.FastScale, Time.timeScale);
+    }
+
     /// <summary>A tap on a window's close button (its cross included) while a step waits inside that window.</summary>
     static void TapCloseAndAssertStillOpen(string canvasName)
     {

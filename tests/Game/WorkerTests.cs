@@ -49,6 +49,25 @@ public sealed class PlayerRecordTests : WorkerFixture
         Assert.Equal(Player.StandOffset, p.transform.GetChild(0).gameObject.rectTransform.anchoredPosition);
     }
 
+    [Theory]
+    // stored level and stats (null: the defaults, 200 / 500 / 200 / 200 / 200), then the stats after one bought level
+    [InlineData(null, null, null, null, null, null, 2, 510, 500, 613, 449, 482)]  // the starting SP outlasts level 2's 379
+    [InlineData(2, 510, 500, 613, 449, 482, 3, 763, 566, 917, 671, 721)]          // level 3's SP overtakes it
+    [InlineData(2, 510, 379, 613, 449, 482, 3, 763, 566, 917, 671, 721)]          // a save from before still climbs as it did
+    [InlineData(5, 9000, 9000, 9000, 9000, 9000, 6, 9000, 9000, 9000, 9000, 9000)] // nothing above the formula falls to it
+    public void A_bought_level_never_lowers_a_stat(int? level, int? hp, int? sp, int? attack, int? defense, int? speed,
+        int newLevel, int newHp, int newSp, int newAttack, int newDefense, int newSpeed)
+    {
+        foreach (var (key, value) in new[] { ("Level", level), ("HP", hp), ("SP", sp), ("Attack", attack), ("Defense", defense), ("Speed", speed) })
+            if (value is { } v) Prefs.SetInt(key, v);
+        StartGame();
+        var p = Get<Player>("Player");
+        p.LevelUp();
+        var stored = (Prefs.GetInt("Level"), Prefs.GetInt("HP"), Prefs.GetInt("SP"), Prefs.GetInt("Attack"), Prefs.GetInt("Defense"), Prefs.GetInt("Speed"));
+        Assert.Equal((newLevel, newHp, newSp, newAttack, newDefense, newSpeed), stored);
+        Assert.Equal(stored, (p.level, p.hp, p.GetSP(), p.attack, p.defense, p.speed));
+    }
+
     [Fact]
     public void A_bought_level_stores_the_next_levels_stats_with_its_price_flushed_and_read_back_after_a_restart()
     {
@@ -64,13 +83,13 @@ public sealed class PlayerRecordTests : WorkerFixture
             Assert.True(paid < 100000);
             // Written to disk at once, the price with it, not only at the next background.
             Prefs.UseFile(file);
-            Assert.Equal((2, 510, 379, 613, 449, 482), (Prefs.GetInt("Level"), Prefs.GetInt("HP"), Prefs.GetInt("SP"),
+            Assert.Equal((2, 510, 500, 613, 449, 482), (Prefs.GetInt("Level"), Prefs.GetInt("HP"), Prefs.GetInt("SP"),
                 Prefs.GetInt("Attack"), Prefs.GetInt("Defense"), Prefs.GetInt("Speed")));
             Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(GoldManager.CurrencyKey));
 
             Restart();
             var p = Get<Player>("Player");
-            Assert.Equal((2, 510, 510, 379, 613, 449, 482), (p.level, p.hp, p.maxHP, p.GetSP(), p.attack, p.defense, p.speed));
+            Assert.Equal((2, 510, 510, 500, 613, 449, 482), (p.level, p.hp, p.maxHP, p.GetSP(), p.attack, p.defense, p.speed));
         }
         finally
         {
