@@ -20,7 +20,7 @@ public sealed class Main : Behaviour
 
     public DungeonReader? dungeonReader;
     /// <summary>The platform's in-app review; the stub logs and succeeds.</summary>
-    public IReviewService reviewService = new StubReviewService();
+    public IReviewService reviewService = new LoggedReviewService();
 
     protected override void OnFirstFrame()
     {
