@@ -1,12 +1,13 @@
 using Ooiwa.Engine;
+using Ooiwa.Game;
 using Ooiwa.Services;
 
 namespace Ooiwa.App;
 
 public static class Program
 {
-    public const string BootScene = "PreLoad";
-    public const string NoSceneMessage = "No scene named \"PreLoad\" is registered; nothing to show.";
+    public const string BootScene = SceneNames.PreLoad;
+    public const string NoSceneMessage = $"No scene named \"{BootScene}\" is registered; nothing to show.";
 
     /// <summary>The exit code of a start refused because another game holds the data folder.</summary>
     public const int AlreadyRunningExit = 3;

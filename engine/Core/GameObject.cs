@@ -142,6 +142,23 @@ public sealed class GameObject
     /// <summary>The first active object with exactly this name, in the loaded scene or among the kept objects.</summary>
     public static GameObject? Find(string name) => Runtime.Find(name);
 
+    /// <summary>
+    /// The component on the object of that name, for an object that should be there: a miss (no such object, or
+    /// it lacks the component) is warned of once per name, so a wrong name is never silent.
+    /// </summary>
+    public static T? Find<T>(string name) where T : Component
+    {
+        var c = Runtime.Find(name)?.GetComponent<T>();
+        if (c == null && missed.Add(name)) Log.Warning($"No active '{name}' with a {typeof(T).Name} in the loaded scenes");
+        return c;
+    }
+
+    /// <summary>The component on the object of that name where its absence is normal (it lives in another scene).</summary>
+    public static T? FindIfPresent<T>(string name) where T : Component => Runtime.Find(name)?.GetComponent<T>();
+
+    static readonly HashSet<string> missed = new();
+    internal static void ForgetMisses() => missed.Clear();
+
     /// <summary>Every active object, scene roots and descendants in order, kept objects included.</summary>
     public static List<GameObject> FindAllActive() => Runtime.AllActive();
 

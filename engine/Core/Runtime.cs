@@ -48,6 +48,8 @@ public static class Runtime
         Screen.Reset();
         Input.Reset();
         EventSystem.Reset();
+        Registry.Clear();
+        GameObject.ForgetMisses();
     }
 
     /// <summary>Loads the first scene at once (outside a frame).</summary>

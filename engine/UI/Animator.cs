@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Ooiwa.Engine;
 
 /// <summary>A named sprite animation: frames at a fixed rate, looping or not, with named events on frames.</summary>
@@ -36,7 +34,7 @@ public sealed class AnimatorState
 
 /// <summary>
 /// Plays sprite states on the Image of its object, on scaled time times <see cref="speed"/>.
-/// Reaching a frame with an event calls the public parameterless method of that name on every component of the object.
+/// Reaching a frame with an event calls the handlers bound to that event's name with <see cref="On"/>.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -45,6 +43,8 @@ public sealed class Animator : Behaviour
     double seconds;
     bool includeStartFrame;
     Image? image;
+    readonly List<(string eventName, Action handler)> listeners = new();
+    readonly HashSet<string> unheard = new();
 
     public float speed = 1f;
     /// <summary>Played at the first frame when nothing was played before.</summary>
@@ -61,6 +61,9 @@ public sealed class Animator : Behaviour
     }
 
     public bool HasState(string name) => states.ContainsKey(name);
+
+    /// <summary>Binds a handler to a clip event by its name; the component that sets up the animator binds its own.</summary>
+    public void On(string eventName, Action handler) => listeners.Add((eventName, handler));
 
     /// <summary>Starts a state from a normalised time (0 = first frame, 1 = one full pass). Only layer 0 exists.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
@@ -142,46 +145,20 @@ public sealed class Animator : Behaviour
         if (!ReferenceEquals(image.sprite, sprite)) image.sprite = sprite;
     }
 
-    // Per component type, per event name: the bound method, or null when the type has none.
-    static readonly Dictionary<Type, Dictionary<string, Action<Component>?>> handlers = new();
-
-    /// <summary>Calls the named event method on each component of the object; a failure is logged and the rest still run.</summary>
+    /// <summary>Calls each handler bound to the event, in binding order; a failure is logged and the rest still run.</summary>
     void Raise(string eventName)
     {
-        var comps = gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
+        bool heard = false;
+        for (int i = 0; i < listeners.Count; i++)
         {
-            var c = comps[i];
-            var h = Handler(c.GetType(), eventName);
-            if (h == null) continue;
-            try { h(c); }
-            catch (Exception e) { Runtime.HookFailed(c, $"animation event '{eventName}'", e); }
+            var (boundName, handler) = listeners[i];
+            if (boundName != eventName) continue;
+            heard = true;
+            try { handler(); }
+            catch (Exception e) { Runtime.HookFailed(handler.Target as Component ?? this, $"animation event '{eventName}'", e); }
         }
-    }
-
-    static Action<Component>? Handler(Type type, string eventName)
-    {
-        if (!handlers.TryGetValue(type, out var byName)) handlers[type] = byName = new Dictionary<string, Action<Component>?>();
-        if (byName.TryGetValue(eventName, out var h)) return h;
-        // Resolving lives in its own method so the lookup path allocates nothing.
-        h = Resolve(type, eventName);
-        byName[eventName] = h;
-        return h;
-    }
-
-    static Action<Component>? Resolve(Type type, string eventName)
-    {
-        var m = type.GetMethod(eventName, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        if (m == null) return null;
-        if (m.ReturnType != typeof(void)) return c => m.Invoke(c, null);
-        return (Action<Component>)typeof(Animator).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(type).Invoke(null, new object[] { m })!;
-    }
-
-    // A typed delegate calls the method without boxing or argument arrays.
-    static Action<Component> Bind<T>(MethodInfo m) where T : Component
-    {
-        var call = m.CreateDelegate<Action<T>>();
-        return c => call((T)c);
+        // A clip event nobody listens to is most likely a misspelt name on one side: say so once.
+        if (!heard && unheard.Add(eventName))
+            Log.Warning($"Animator on '{name}': no one handles the animation event '{eventName}' of state '{current?.name}'");
     }
 }

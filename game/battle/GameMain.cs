@@ -9,8 +9,6 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class GameMain : Behaviour
 {
-    public const string HomeScene = "Home AITest";
-    public const string BattleScene = "Game";
     public const float CurtainDelay = 1.9f, CurtainTime = 0.3f;
     public const float TitleIn = 0.7f, TitleHold = 0.5f, TitleOut = 0.7f, TitleFade = 0.5f;
     public const float ReadyStep = 1.5f, ReadyGrow = 1.2f;
@@ -82,10 +80,10 @@ public sealed class GameMain : Behaviour
     }
 
     /// <summary>Bound to the result overlay's retry button.</summary>
-    public void Retry() => Leave(BattleScene);
+    public void Retry() => Leave(SceneNames.Battle);
 
     /// <summary>Bound to the result overlay's home button.</summary>
-    public void SceneChange() => Leave(HomeScene);
+    public void SceneChange() => Leave(SceneNames.Home);
 
     void Leave(string scene)
     {

@@ -37,7 +37,7 @@ public sealed class DungeonReader : Behaviour
             Log.Error($"ステージファイル {fileName} が見つかりません。");
             return;
         }
-        var lines = text.Split('\n');
+        var lines = TableParse.Lines(text);
         for (int i = 1; i < lines.Length; i++)
         {
             var line = lines[i].Trim();

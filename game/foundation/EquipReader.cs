@@ -32,7 +32,7 @@ public sealed class EquipReader : Behaviour
             Log.Error($"装備ファイル {fileName} が見つかりません。");
             return;
         }
-        var lines = text.Split('\n');
+        var lines = TableParse.Lines(text);
         for (int i = 1; i < lines.Length; i++)
         {
             if (string.IsNullOrWhiteSpace(lines[i])) continue;

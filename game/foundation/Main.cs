@@ -11,7 +11,6 @@ public sealed class Main : Behaviour
 {
     public const string ReviewKey = "IsReview";
     public const string ReviewStage = "2_1";
-    public const string BattleScene = "Game";
     public const float CurtainTime = 0.3f;
 
     // Before everything of the home scene that adds to the inventory or sells: those need the
@@ -21,7 +20,7 @@ public sealed class Main : Behaviour
 
     public DungeonReader? dungeonReader;
     /// <summary>The platform's in-app review; the stub logs and succeeds.</summary>
-    public IReviewService reviewService = new StubReviewService();
+    public IReviewService reviewService = new LoggedReviewService();
 
     protected override void OnFirstFrame()
     {
@@ -49,10 +48,10 @@ public sealed class Main : Behaviour
         var curtain = Curtain();
         if (curtain == null)
         {
-            SceneManager.LoadScene(BattleScene);
+            SceneManager.LoadScene(SceneNames.Battle);
             return;
         }
-        Tweens.Color(curtain, new Color(0, 0, 0, 1), CurtainTime).OnComplete(() => SceneManager.LoadScene(BattleScene));
+        Tweens.Color(curtain, new Color(0, 0, 0, 1), CurtainTime).OnComplete(() => SceneManager.LoadScene(SceneNames.Battle));
     }
 
     /// <summary>Asks for the review now, whatever was asked before.</summary>

@@ -7,7 +7,6 @@ namespace Ooiwa.Game;
 public sealed class PreLoadMain : Behaviour
 {
     public const string FirstKey = "First";
-    public const string HomeScene = "Home AITest";
 
     // Last of the preload scene: the inventory must have loaded its memo flags before the grant,
     // and every reader must have loaded (and kept itself) before the home scene replaces this one.
@@ -22,7 +21,7 @@ public sealed class PreLoadMain : Behaviour
             Prefs.SetInt(FirstKey, 1);
             Prefs.Save();
         }
-        SceneManager.LoadScene(HomeScene);
+        SceneManager.LoadScene(SceneNames.Home);
     }
 
     /// <summary>

@@ -32,12 +32,10 @@ public sealed class RecipeReader : Behaviour
             Log.Error("レシピファイルが見つかりません: " + filePath);
             return;
         }
-        var lines = text.Split('\n');
+        var lines = TableParse.Lines(text);
         for (int i = 1, last = TableParse.LastRow(lines); i <= last; i++)
         {
-            // A CR left by CR LF line ends is not part of the last field.
-            var line = lines[i].EndsWith('\r') ? lines[i][..^1] : lines[i];
-            var f = line.Split(',');
+            var f = lines[i].Split(',');
             var column = TableParse.Field(f, 7, i, filePath).Trim('{', '}', '"');
             var map = new Dictionary<ITEM, int>();
             foreach (var entry in column.Split('+'))

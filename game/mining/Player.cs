@@ -84,7 +84,11 @@ public sealed class Player : Character, INameHolder
         isDig = ReadBreakTime();
         var phase = Rand.Value;
         animator = GetComponent<Animator>();
-        if (animator != null) ShowState(isDig ? DigState : StandState, phase);
+        if (animator != null)
+        {
+            animator.On(ImpactEvent, Impact);
+            ShowState(isDig ? DigState : StandState, phase);
+        }
 
         equipManager = GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
         equipData = StatBlock();

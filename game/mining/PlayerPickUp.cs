@@ -12,6 +12,7 @@ public sealed class PlayerPickUp : Behaviour
 
     public RectTransform? rect;
     public Animator? animator;
+    bool impactBound;
 
     protected override void OnFirstFrame() => rect = rectTransform;
 
@@ -24,6 +25,11 @@ public sealed class PlayerPickUp : Behaviour
         rect.sizeDelta = workerRect.sizeDelta;
         animator = GetComponent<Animator>();
         if (animator == null) return;
+        if (!impactBound)
+        {
+            animator.On(Player.ImpactEvent, Impact);
+            impactBound = true;
+        }
         // Every worker has its own sheet; the copy wears the tapped one's.
         if (workerRect.gameObject.GetComponent<WorkerSheet>() is { } sheet) sheet.Dress(animator);
         if (workerRect.gameObject.GetComponent<Animator>() is { } workerAnimator) animator.speed = workerAnimator.speed;

@@ -11,7 +11,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public static class BattleScene
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.Battle;
 
     const float Top = Screen.ReferenceHeight / 2f;
     public static readonly Vector2 StatusPanelPosition = new(0, -480), StatusPanelSize = new(1000, 210);

@@ -9,7 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public static class HomeScene
 {
-    public const string Name = "Home AITest";
+    public const string Name = SceneNames.Home;
 
     const float Top = Screen.ReferenceHeight / 2f;
     const float Left = -Screen.ReferenceWidth / 2f;

@@ -8,7 +8,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public static class PreLoadScene
 {
-    public const string Name = "PreLoad";
+    public const string Name = SceneNames.PreLoad;
 
     /// <summary>The readers of the five master tables, as <see cref="AddTableReaders"/> makes them.</summary>
     public sealed record TableReaders(CSVReader Items, RecipeReader Recipes, DungeonReader Stages, EnemyReader Enemies, EquipReader Equip);

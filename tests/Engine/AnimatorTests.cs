@@ -26,6 +26,7 @@ public class AnimatorTests : EngineFixture
         var image = go.AddComponent<Image>();
         var anim = go.AddComponent<Animator>();
         var digger = go.AddComponent<Digger>();
+        anim.On("Impact", digger.Impact);
         var state = anim.AddState("PlayerStay", TenFrames, fps, loop);
         foreach (var f in impactFrames) state.AddEvent(f, "Impact");
         anim.AddState("Stand", TenFrames.Take(2).ToArray(), 2f);
@@ -74,8 +75,9 @@ public class AnimatorTests : EngineFixture
     public void AFailingReceiverIsLoggedAndTheOthersStillHearTheEvent()
     {
         var (anim, digger, _) = MakeWorker(impactFrames: 3);
-        anim.gameObject.AddComponent<BrokenDigger>();
+        anim.On("Impact", anim.gameObject.AddComponent<BrokenDigger>().Impact);
         var late = anim.gameObject.AddComponent<Digger>();
+        anim.On("Impact", late.Impact);
         anim.Play("PlayerStay");
         Frames(60);
         Assert.Equal(1, digger.impacts);
@@ -116,6 +118,17 @@ public class AnimatorTests : EngineFixture
         Assert.Equal(1, digger.impacts);
     }
 
+
+    [Fact]
+    public void AnEventNoOneHandlesIsWarnedOfOnceAndAHandlerOfAnotherNameIsNotCalled()
+    {
+        var (anim, digger, _) = MakeWorker();
+        anim.AddState("Misspelt", TenFrames, 10f).AddEvent(3, "Impact").AddEvent(5, "Impcat");
+        anim.Play("Misspelt");
+        Frames(180);
+        Assert.Equal(3, digger.impacts);
+        Assert.Single(Warnings, w => w.Contains("'Impcat'"));
+    }
 
     [Fact]
     public void PlayingAnUnknownStateWarnsAndKeepsTheCurrentOne()

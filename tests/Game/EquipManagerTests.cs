@@ -33,14 +33,14 @@ public sealed class EquipManagerTests : TableFixture
     /// <summary>The preload's part of it: tables, inventory, then the manager.</summary>
     void Start()
     {
-        SceneManager.Register("PreLoad", () =>
+        SceneManager.Register(SceneNames.PreLoad, () =>
         {
             new GameObject("CSVReader").AddComponent<CSVReader>();
             new GameObject("EquipReader").AddComponent<EquipReader>().path = "Equip";
             items = new GameObject("ItemManager").AddComponent<ItemManager>();
             equip = new GameObject("EquipManager").AddComponent<EquipManager>();
         });
-        Runtime.Boot("PreLoad");
+        Runtime.Boot(SceneNames.PreLoad);
         Frames(1);
     }
 

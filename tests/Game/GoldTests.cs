@@ -17,14 +17,14 @@ public class GoldTests : EngineFixture
     /// <summary>A home scene with the purse and its label; the label may be built first.</summary>
     void StartHome(bool labelFirst = false)
     {
-        SceneManager.Register("Home AITest", () =>
+        SceneManager.Register(SceneNames.Home, () =>
         {
             if (labelFirst) Label();
             gold = new GameObject("GoldManager").AddComponent<GoldManager>();
             if (!labelFirst) Label();
         });
-        SceneManager.Register("Game", () => new GameObject("GameController"));
-        Runtime.Boot("Home AITest");
+        SceneManager.Register(SceneNames.Battle, () => new GameObject("GameController"));
+        Runtime.Boot(SceneNames.Home);
         Frames(1);
         gold.AddEvent(() => changes++);
     }
@@ -191,7 +191,7 @@ public class GoldTests : EngineFixture
             case "destroy": GameObject.Destroy(gold.gameObject); Frames(1); break;
             case "background": Runtime.Background(); break;
             case "quit": Runtime.Quit(); break;
-            case "scene change": SceneManager.LoadScene("Game"); Frames(1); break;
+            case "scene change": SceneManager.LoadScene(SceneNames.Battle); Frames(1); break;
         }
         Assert.Contains("\"Currency\": \"10000000099\"", File.ReadAllText(PrefsFile));
         Restart();
@@ -259,8 +259,8 @@ public class GoldTests : EngineFixture
         Prefs.UseFile(PrefsFile);
         Returning("777");
         Prefs.Save();
-        SceneManager.Register("Home AITest", () => gold = new GameObject("GoldManager").AddComponent<GoldManager>());
-        Runtime.Boot("Home AITest");
+        SceneManager.Register(SceneNames.Home, () => gold = new GameObject("GoldManager").AddComponent<GoldManager>());
+        Runtime.Boot(SceneNames.Home);
         gold.AddGold(3);   // before the load: kept on top of the stored balance
         Runtime.Quit();
 

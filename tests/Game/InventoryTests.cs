@@ -32,19 +32,19 @@ public class InventoryTests : TableFixture
         Png("Recipe/StonePickaxe");
         Write("Recipe.csv", "no,id,name,price,rarity,desc,kind,ingredients\n0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2+Stone:6}");
 
-        SceneManager.Register("PreLoad", () =>
+        SceneManager.Register(SceneNames.PreLoad, () =>
         {
             new GameObject("CSVReader").AddComponent<CSVReader>();
             items = new GameObject("ItemManager").AddComponent<ItemManager>();
             auto = new GameObject("AutoDisposalManager").AddComponent<AutoDisposalManager>();
         });
-        SceneManager.Register("Home AITest", () =>
+        SceneManager.Register(SceneNames.Home, () =>
         {
             gold = new GameObject("GoldManager").AddComponent<GoldManager>();
             new GameObject("PouchWindowCanvas").AddComponent<RecordingPouch>().calls = calls;
             new GameObject("CraftChackWindowCanvas").AddComponent<RecordingCraftChack>().calls = calls;
         });
-        SceneManager.Register("Game", () => new GameObject("GameController"));
+        SceneManager.Register(SceneNames.Battle, () => new GameObject("GameController"));
     }
 
     sealed class RecordingPouch : Pouch
@@ -62,7 +62,7 @@ public class InventoryTests : TableFixture
     /// <summary>Preload, then the home scene with the inventory bound to it, as the home entry does.</summary>
     void StartHome()
     {
-        Runtime.Boot("PreLoad");
+        Runtime.Boot(SceneNames.PreLoad);
         Frames(1);
         LoadHome();
         gold!.AddEvent(() => calls.Add("gold"));
@@ -70,7 +70,7 @@ public class InventoryTests : TableFixture
 
     void LoadHome()
     {
-        SceneManager.LoadScene("Home AITest");
+        SceneManager.LoadScene(SceneNames.Home);
         Frames(2);
         items.FindPouch_Craft();
     }
@@ -80,7 +80,7 @@ public class InventoryTests : TableFixture
     {
         Runtime.Reset();
         Prefs.UseFile(prefsFile);
-        Runtime.Boot("PreLoad");
+        Runtime.Boot(SceneNames.PreLoad);
         Frames(1);
     }
 
@@ -407,7 +407,7 @@ public class InventoryTests : TableFixture
         Prefs.SetInt("GoldFirstBoot", 1);
         Prefs.Save();
 
-        Runtime.Boot("PreLoad");
+        Runtime.Boot(SceneNames.PreLoad);
         Runtime.Quit();
 
         Restart();
@@ -419,14 +419,14 @@ public class InventoryTests : TableFixture
     public void TheInventoryLoadsBeforeThePreloadEntryGrantsTheFirstMemo()
     {
         Prefs.SetInt("StonePickaxeMemo", 0);
-        SceneManager.Register("PreLoad", () =>
+        SceneManager.Register(SceneNames.PreLoad, () =>
         {
             // Built first, as the entry would be: only the start order keeps its grant.
             new GameObject("PreLoadMain").AddComponent<MemoGrant>();
             new GameObject("CSVReader").AddComponent<CSVReader>();
             items = new GameObject("ItemManager").AddComponent<ItemManager>();
         });
-        Runtime.Boot("PreLoad");
+        Runtime.Boot(SceneNames.PreLoad);
         Frames(1);
         Assert.True(items.GetRecipeMemo(RECIPE.StonePickaxe));
         Assert.True(items.gameObject.IsKept);
@@ -445,7 +445,7 @@ public class InventoryTests : TableFixture
         StartHome();
         items.Add(ITEM.Stone, 999);
 
-        SceneManager.LoadScene("Game");
+        SceneManager.LoadScene(SceneNames.Battle);
         Frames(1);
         Assert.True(gold!.IsDestroyed);
         Assert.Equal(3, items.Add(ITEM.Stone, 3));          // battle spoils over the cap

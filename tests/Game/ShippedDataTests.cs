@@ -1,4 +1,3 @@
-extern alias DataCheckTool;
 using Ooiwa.Engine;
 using Ooiwa.Game;
 using Xunit;
@@ -56,7 +55,7 @@ public class ShippedDataTests : EngineFixture
     [Fact]
     public void TheDataCheckerFindsNoFaultInTheShippedTables()
     {
-        var (errors, _) = DataCheckTool::Ooiwa.DataCheck.Program.Check(ShippedResources);
+        var (errors, _) = Ooiwa.DataCheck.Program.Check(ShippedResources);
         NoFaults("data checker", errors);
     }
 
@@ -75,9 +74,24 @@ public class ShippedDataTests : EngineFixture
             lines[1] = System.Text.RegularExpressions.Regex.Replace(lines[1], @"\{(\w+):\d+", "{$1:0");
             File.WriteAllText(recipe, string.Join('\n', lines));
 
-            var (errors, _) = DataCheckTool::Ooiwa.DataCheck.Program.Check(dir);
+            var (errors, _) = Ooiwa.DataCheck.Program.Check(dir);
             Assert.Contains(errors, e => e.Contains("Item: line break after the last row"));
             Assert.Contains(errors, e => e.Contains("Recipe StonePickaxe") && e.Contains("bad ingredient"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void TheDataCheckerReadsCrLfTablesAsTheGameDoes()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ooiwa-datacheck-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            foreach (var f in Directory.GetFiles(ShippedResources, "*.csv"))
+                File.WriteAllText(Path.Combine(dir, Path.GetFileName(f)), File.ReadAllText(f).Replace("\n", "\r\n"));
+            var (errors, _) = Ooiwa.DataCheck.Program.Check(dir);
+            NoFaults("data checker on CR LF tables", errors);
         }
         finally { Directory.Delete(dir, true); }
     }

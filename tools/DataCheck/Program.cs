@@ -54,8 +54,8 @@ public static class Program
         return (errors.ToList(), notes.ToList());
     }
 
-    // Returns the data rows split at commas (header dropped). Checks the file-level rules:
-    // UTF-8 without BOM, LF only, no blank line, no line break after the last row.
+    // The data rows as the game reads them (TableParse), plus the form the shipped files are authored in:
+    // UTF-8 without BOM, no blank line, no line break after the last row.
     static List<string[]> ReadTable(string dir, string name, int fields)
     {
         var rows = new List<string[]>();
@@ -66,24 +66,18 @@ public static class Program
         string text;
         try { text = new UTF8Encoding(false, true).GetString(bytes); }
         catch (DecoderFallbackException) { Error($"{name}: not valid UTF-8"); return rows; }
-        if (text.Contains('\r')) Error($"{name}: contains CR; use LF line ends");
         if (text.EndsWith('\n')) Error($"{name}: line break after the last row");
-        var lines = text.Split('\n');
-        for (int i = 1; i < lines.Length; i++)
+        foreach (var (line, f) in TableParse.Rows(text))
         {
-            if (lines[i].Trim().Length == 0) { Error($"{name}: blank line {i}"); continue; }
-            var f = lines[i].Split(',');
-            if (f.Length != fields) Error($"{name}: line {i} has {f.Length} fields, expected {fields} (a comma in a text?)");
+            if (f.Length == 1 && f[0].Trim().Length == 0) { Error($"{name}: blank line {line}"); continue; }
+            if (f.Length != fields) Error($"{name}: line {line} has {f.Length} fields, expected {fields} (a comma in a text?)");
             rows.Add(f);
         }
         return rows;
     }
 
-    // Exact value names only: Enum.TryParse alone would also take numbers and odd case.
-    static bool TryName<T>(string s, out T value) where T : struct, Enum
-    {
-        return Enum.TryParse(s, false, out value) && Enum.IsDefined(value) && value.ToString() == s;
-    }
+    // Exact value names only, as the game's readers take them.
+    static bool TryName<T>(string s, out T value) where T : struct, Enum => StrictEnum<T>.TryParse(s, out value);
 
     static bool Int(string s, out int v) => int.TryParse(s, System.Globalization.NumberStyles.AllowLeadingSign, null, out v);
 

@@ -4,7 +4,7 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>No store on the desktop: both steps are logged and succeed at once.</summary>
-public sealed class StubReviewService : IReviewService
+public sealed class LoggedReviewService : IReviewService
 {
     public ReviewOperation RequestReviewFlow()
     {

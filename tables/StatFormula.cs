@@ -1,8 +1,8 @@
 namespace Ooiwa.Game;
 
 /// <summary>
-/// A stat from its tribe (or table) value and the level, for workers and enemies alike. Also compiled into the
-/// data checker, so its boss and mob sums are the game's own.
+/// A stat from its tribe (or table) value and the level, for workers and enemies alike. The data checker uses it
+/// too, so its boss and mob sums are the game's own.
 /// </summary>
 public static class StatFormula
 {

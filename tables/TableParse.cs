@@ -1,5 +1,6 @@
 namespace Ooiwa.Game;
 
+/// <summary>How every master table is read, by the game's readers and by the data checker alike.</summary>
 public static class TableParse
 {
     /// <summary>A decimal signed 32-bit integer; blanks around it (a stray CR included) are allowed.</summary>
@@ -16,6 +17,13 @@ public static class TableParse
     /// which is no row. Any other empty line is still read, and fails as a row with too few fields.
     /// </summary>
     public static int LastRow(string[] lines) => lines.Length > 1 && lines[^1].Length == 0 ? lines.Length - 2 : lines.Length - 1;
+
+    /// <summary>The data rows (the header is line 0) with their line numbers, split at commas.</summary>
+    public static IEnumerable<(int line, string[] fields)> Rows(string text)
+    {
+        var lines = Lines(text);
+        for (int i = 1, last = LastRow(lines); i <= last; i++) yield return (i, lines[i].Split(','));
+    }
 
     public static string Field(string[] fields, int index, int line, string table) =>
         index < fields.Length ? fields[index] : throw new FormatException($"{table} line {line}: too few fields ({fields.Length}, column {index} needed)");

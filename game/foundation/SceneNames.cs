@@ -1,0 +1,9 @@
+namespace Ooiwa.Game;
+
+/// <summary>The three scenes' names, the one place they are spelled: loads, builders and the host all read them here.</summary>
+public static class SceneNames
+{
+    public const string PreLoad = "PreLoad";
+    public const string Home = "Home AITest";
+    public const string Battle = "Game";
+}

@@ -1,0 +1,59 @@
+using Ooiwa.Engine;
+using Xunit;
+
+namespace Ooiwa.Tests.Engine;
+
+sealed class Ledger : Behaviour { }
+
+/// <summary>Finding the managers: bound by type, or by name with a miss that is never silent.</summary>
+public class LookupTests : EngineFixture
+{
+    static void Boot(string name, Action build)
+    {
+        SceneManager.Register(name, build);
+        Runtime.Boot(name);
+    }
+
+    [Fact]
+    public void ABoundManagerAnswersExactlyWhileASearchByItsNameWould()
+    {
+        Ledger? kept = null, local = null;
+        Boot("A", () =>
+        {
+            kept = new GameObject("Kept").AddComponent<Ledger>();
+            GameObject.DontDestroyOnLoad(kept.gameObject);
+            Registry.Bind(kept);
+        });
+        Assert.Same(kept, Registry.Get<Ledger>());
+
+        kept!.gameObject.SetActive(false);
+        Assert.Null(Registry.Get<Ledger>());
+        kept.gameObject.SetActive(true);
+
+        SceneManager.Register("B", () => { local = new GameObject("Local").AddComponent<Ledger>(); Registry.Bind(local); });
+        SceneManager.LoadScene("B");
+        Frames(1);
+        Assert.Same(local, Registry.Get<Ledger>());
+
+        // Leaving the scene that bound it: gone, as its object is.
+        SceneManager.Register("C", () => { });
+        SceneManager.LoadScene("C");
+        Frames(1);
+        Assert.Null(Registry.Get<Ledger>());
+        Assert.Null(Registry.Get<Probe>());
+    }
+
+    [Fact]
+    public void AMissedLookupByNameIsWarnedOfOnceAndAnOptionalOneNotAtAll()
+    {
+        Boot("A", () => new GameObject("Ledger").AddComponent<Ledger>());
+        Assert.NotNull(GameObject.Find<Ledger>("Ledger"));
+        Assert.Null(GameObject.Find<Ledger>("Ledgre"));
+        Assert.Null(GameObject.Find<Ledger>("Ledgre"));
+        Assert.Null(GameObject.Find<Probe>("Ledger"));
+        Assert.Null(GameObject.FindIfPresent<Ledger>("BattleWindow"));
+        Assert.Single(Warnings, w => w.Contains("'Ledgre'"));
+        Assert.Single(Warnings, w => w.Contains("'Ledger'") && w.Contains(nameof(Probe)));
+        Assert.DoesNotContain(Warnings, w => w.Contains("BattleWindow"));
+    }
+}
