@@ -76,8 +76,6 @@ public sealed class FileLogSink : IDisposable
     long length;
     int lost;
     string? lostWhy;
-    // The file ends in the part of a line that did not get through: the next line starts on a line of its own.
-    bool cut;
     bool telling;
     byte[] bytes = new byte[512];
 
@@ -117,7 +115,6 @@ public sealed class FileLogSink : IDisposable
         try
         {
             if (stream == null) Reopen();
-            EndCut();
             if (lost > 0) WriteLost();
             if (length > 0 && length + System.Text.Encoding.UTF8.GetByteCount(line) > MaxBytes) Rotate();
             Put(line);
@@ -140,25 +137,18 @@ public sealed class FileLogSink : IDisposable
 
     void WriteLost()
     {
-        var count = lost == 1 ? "1 log line" : $"{lost} log lines";
-        Put($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{LogLevel.Warning}] {count} could not be written here ({lostWhy}) and are missing before this one.{Environment.NewLine}");
+        var count = lost == 1 ? "1 log line could not be written here (" + lostWhy + ") and is" : $"{lost} log lines could not be written here ({lostWhy}) and are";
+        Put($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{LogLevel.Warning}] {count} missing before this one.{Environment.NewLine}");
         lost = 0;
     }
 
     // After a failed write the stream's place is unknown and part of the line may be on the disk: the file is
-    // opened again at its end.
+    // opened again, and the cut part taken off so that the file holds whole lines only.
     void Reopen()
     {
         stream = open(path);
-        if (stream.Position != length) cut = stream.Position > 0;
+        if (stream.Position > length) stream.SetLength(length);
         length = stream.Position;
-    }
-
-    void EndCut()
-    {
-        if (!cut) return;
-        Put(Environment.NewLine);
-        cut = false;
     }
 
     void Failed(Exception e)
@@ -166,11 +156,14 @@ public sealed class FileLogSink : IDisposable
         bool first = lost == 0;
         lost++;
         lostWhy = SafeOneLine(e.Message);
+        // The part of the line that got through is taken off at once: a stop right after leaves whole lines.
+        try { stream?.SetLength(length); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException) { }
         Drop();
         if (!first) return;
         // Said once for each stretch of lost lines, to the console and any other sink.
         telling = true;
-        try { Log.Warning($"The log file {Path.GetFileName(path)} cannot be written ({lostWhy}); its lines are kept out of it until it can."); }
+        try { Log.Warning($"The log file {Path.GetFileName(path)} cannot be written ({lostWhy}); lines are left out of it until it can be written again."); }
         finally { telling = false; }
     }
 
@@ -204,10 +197,12 @@ public sealed class FileLogSink : IDisposable
                 try
                 {
                     if (stream == null) Reopen();
-                    EndCut();
                     WriteLost();
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+                {
+                    Failed(e);
+                }
             }
             Drop();
         }

@@ -46,7 +46,8 @@ public static class RegularFile
         var handle = OpenHandle(path, mode, access, (access & FileAccess.Read) != 0 ? maxBytes : long.MaxValue, out _);
         try
         {
-            var stream = new FileStream(handle, access, bufferSize: 0);
+            // Writes go straight through (a log line is on the disk once written); reads are buffered for decoders that read a little at a time.
+            var stream = new FileStream(handle, access, bufferSize: access == FileAccess.Read ? 4096 : 0);
             if (mode == FileMode.Append) stream.Seek(0, SeekOrigin.End);
             return stream;
         }
