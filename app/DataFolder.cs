@@ -39,6 +39,12 @@ public sealed class DataFolder : IDisposable
         }
 
         var lockPath = System.IO.Path.Combine(dir, LockFileName);
+        // A pipe there would block the open below for good.
+        if (!Directory.Exists(lockPath) && Ooiwa.Engine.RegularFile.WhyNot(lockPath) is { } notAFile)
+        {
+            problem = $"{LockFileName} in it {notAFile}";
+            return State.Unusable;
+        }
         FileStream stream;
         try { stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
         catch (IOException e) when (IsHeldElsewhere(e)) { return State.Busy; }
@@ -82,11 +88,15 @@ public sealed class DataFolder : IDisposable
         var path = System.IO.Path.Combine(dir, name);
         if (Directory.Exists(path)) return $"{name} in it is a folder, not a file";
         if (!File.Exists(path)) return null;
+        // A pipe or a device would block the open, or take what is written: named, not opened.
+        if (Ooiwa.Engine.RegularFile.WhyNot(path) is { } notAFile) return $"{name} in it {notAFile}";
         try
         {
-            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
+            // Without blocking also when one comes in between.
+            using (Ooiwa.Engine.RegularFile.Open(path, FileMode.Open, FileAccess.Write)) { }
             return null;
         }
+        catch (Ooiwa.Engine.UnfitFileException e) { return $"{name} in it {e.Why}"; }
         catch (UnauthorizedAccessException) { return $"{name} in it is read-only"; }
         catch (IOException e) { return $"{name} in it cannot be written ({e.Message})"; }
     }

@@ -80,7 +80,7 @@ static partial class NativeSdl
         if (broken || window == IntPtr.Zero || !File.Exists(png)) return;
         try
         {
-            using var fs = File.OpenRead(png);
+            using var fs = Ooiwa.Engine.RegularFile.OpenRead(png);
             var img = StbImageSharp.ImageResult.FromStream(fs, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             var pin = GCHandle.Alloc(img.Data, GCHandleType.Pinned);
             try

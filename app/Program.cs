@@ -12,6 +12,9 @@ public static class Program
     /// <summary>The exit code of a start refused because another game holds the data folder.</summary>
     public const int AlreadyRunningExit = 3;
 
+    /// <summary>The exit code of a stop whose last save could not be written: what changed since the last good one is lost.</summary>
+    public const int SaveLostExit = 4;
+
     const string LogFileName = "log.txt", PrefsFileName = "prefs.json";
 
     static string AlreadyRunning(string dir) => $"the game is already running with the data folder {dir}.";
@@ -59,11 +62,12 @@ public static class Program
         // Nothing may write to the folder before it is held: a second game on it would overwrite the first's saves.
         var logFile = Path.Combine(options.DataDir, LogFileName);
         // Every file the run writes in the folder.
+        string[] stores = { PrefsFileName, LocalBackend.FileName, DesktopNotifications.FileName };
         string[] written =
-        {
-            LogFileName, PrefsFileName, SafeFile.BackupOf(PrefsFileName), LocalBackend.FileName, SafeFile.BackupOf(LocalBackend.FileName),
-            DesktopNotifications.FileName, SafeFile.BackupOf(DesktopNotifications.FileName),
-        };
+        [
+            LogFileName, Path.GetFileName(FileLogSink.OlderCopy(LogFileName)),
+            .. stores.SelectMany(f => new[] { f, SafeFile.BackupOf(f) }.Concat(SafeFile.TempsOf(f))),
+        ];
         switch (DataFolder.TryHold(options.DataDir, written, out var held, out var problem))
         {
             case DataFolder.State.Busy:
@@ -89,10 +93,20 @@ public static class Program
         if (options.Headless) Log.AddSink(e => Console.Out.WriteLine(e.Level == LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}"));
         else ConsoleLogSink.Attach();
         Log.Info($"Data folder: {options.DataDir}");
-        Prefs.UseFile(Path.Combine(options.DataDir, PrefsFileName));
-        Platform.Backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));
-        Platform.Notifications = new DesktopNotifications(Path.Combine(options.DataDir, DesktopNotifications.FileName),
-            DesktopNotifications.DefaultPresenter(Path.Combine(Resources.Root, "UI")));
+        try
+        {
+            Prefs.UseFile(Path.Combine(options.DataDir, PrefsFileName));
+            Platform.Backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));
+            Platform.Notifications = new DesktopNotifications(Path.Combine(options.DataDir, DesktopNotifications.FileName),
+                DesktopNotifications.DefaultPresenter(Path.Combine(Resources.Root, "UI")));
+        }
+        catch (UnfitFileException e)
+        {
+            var unfit = $"the data folder {options.DataDir} cannot be used: {Path.GetFileName(e.FilePath)} in it {e.Why}.";
+            Log.Error(char.ToUpperInvariant(unfit[0]) + unfit[1..]);
+            Console.Error.WriteLine($"Ooiwa.App: {unfit}");
+            return 1;
+        }
 
         Ooiwa.Game.GameSetup.RegisterScenes();
         string? boot = SceneManager.IsRegistered(BootScene) ? BootScene : null;
@@ -106,17 +120,33 @@ public static class Program
             {
                 Audio.Backend = new SilentAudio();
                 if (boot != null) Runtime.Boot(boot);
-                return HeadlessHost.Run(driver);
+                return SavesKept(HeadlessHost.Run(driver));
             }
             SoftwareGl.LimitThreads();
             using var game = new HostGame(driver, new AudioMixer(), boot);
             game.Run();
-            return driver.ExitCode;
+            return SavesKept(driver.ExitCode);
         }
         catch (Exception e)
         {
             Log.Error($"The game stopped on an error: {e}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// A stop must not look clean when its last save did not reach the disk: one line says what is lost, and the
+    /// exit is <see cref="SaveLostExit"/> unless it already says something went wrong.
+    /// </summary>
+    static int SavesKept(int code)
+    {
+        var unwritten = SafeFile.Unwritten;
+        if (unwritten.Count == 0) return code;
+        var files = string.Join("; ", unwritten.Select(u =>
+            $"{Path.GetFileName(u.Path)} as of {(u.LastGood is { } t ? $"{t:yyyy-MM-dd HH:mm:ss}" : "the run before")}: {u.Why}"));
+        var lost = $"the last save could not be written, so what changed since is lost ({files}).";
+        Log.Error(char.ToUpperInvariant(lost[0]) + lost[1..]);
+        Console.Error.WriteLine($"Ooiwa.App: {lost}");
+        return code == 0 ? SaveLostExit : code;
     }
 }

@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
         textures = new TextureCache(device);
         batch.White = textures.White;
         fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
-        fonts.AddFont(File.ReadAllBytes(fontFile));
+        fonts.AddFont(RegularFile.ReadAllBytes(fontFile));
     }
 
     public TextureCache Textures => textures;

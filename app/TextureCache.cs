@@ -41,7 +41,7 @@ public sealed class TextureCache : IDisposable
     {
         try
         {
-            using var fs = File.OpenRead(path);
+            using var fs = RegularFile.OpenRead(path);
             var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlueAlpha);
             bool opaque = IsOpaque(img.Data);
             Premultiply(img.Data);

@@ -7,6 +7,49 @@ namespace Ooiwa.Tests;
 /// <summary>The byte-level damage that real files see, made from a good file with the caller's seeded random.</summary>
 public static class FileDamage
 {
+    /// <summary>What can stand where the game expects a regular file, and the words that name it.</summary>
+    public static TheoryData<string> SpecialKinds() => new() { "pipe", "device", "huge" };
+
+    public static string NamedAs(string kind) => kind switch
+    {
+        "pipe" => "is a named pipe, not a regular file",
+        "device" => "is a character device, not a regular file",
+        _ => "far larger than a real one",
+    };
+
+    /// <summary>
+    /// Lays one down at <paramref name="path"/>: a named pipe nobody writes to (an open or a read of it blocks for
+    /// good), a link to /dev/zero (endless) or a sparse regular file far past any real size.
+    /// </summary>
+    public static void MakeSpecial(string kind, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (kind)
+        {
+            case "pipe":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", new[] { path })!)
+                {
+                    p.WaitForExit();
+                    Assert.Equal(0, p.ExitCode);
+                }
+                break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default:
+                using (var fs = new FileStream(path, FileMode.Create)) fs.SetLength(RegularFile.MaxBytes + 1);
+                break;
+        }
+    }
+
+    /// <summary>Runs what may hang on a special file with a time limit, so that a hang fails the test instead of stopping the run.</summary>
+    public static T Within<T>(string what, Func<T> act)
+    {
+        var task = Task.Run(act);
+        if (!task.Wait(TimeSpan.FromSeconds(20))) throw new Xunit.Sdk.XunitException($"{what} did not come back: it blocks");
+        return task.GetAwaiter().GetResult();
+    }
+
+    public static void Within(string what, Action act) => Within(what, () => { act(); return 0; });
+
     /// <summary>Kinds 0 to 2: random bytes, a cut, flipped bits; the text says how, for failure messages.</summary>
     public static (string how, byte[] bytes) Bytes(Random rng, byte[] good, int kind)
     {

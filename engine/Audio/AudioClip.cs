@@ -22,7 +22,7 @@ public sealed class AudioClip
 /// <summary>Reads PCM WAV (8, 16, 24 or 32-bit integer, or 32-bit float).</summary>
 public static class WavReader
 {
-    public static AudioClip Read(string file, string name) => Read(File.ReadAllBytes(file), name);
+    public static AudioClip Read(string file, string name) => Read(RegularFile.ReadAllBytes(file), name);
 
     public static AudioClip Read(byte[] data, string name)
     {

@@ -66,8 +66,9 @@ public static class Prefs
 
     /// <summary>
     /// Binds the store to a file and loads it (or its backup) if present. A file that cannot be read for any
-    /// reason is damaged: it is logged, set aside and the backup tried, else the store starts empty. Never throws
-    /// for what is on the disk.
+    /// reason is damaged: it is logged, set aside and the backup tried, else the store starts empty. Throws only
+    /// <see cref="UnfitFileException"/>, for a file that is not a regular one or is far too large: nothing is read
+    /// or moved, and the caller refuses the folder.
     /// </summary>
     public static void UseFile(string path)
     {
@@ -149,13 +150,16 @@ public static class Prefs
     /// </summary>
     public static event Action? Saving;
 
-    /// <summary>Writes the store to disk: a temp file, flushed, renamed over the old one, then the folder flushed.</summary>
-    public static void Save()
+    /// <summary>
+    /// Writes the store to disk: a temp file, flushed, renamed over the old one, then the folder flushed. False when
+    /// it could not be written (logged); a store in memory only is always saved.
+    /// </summary>
+    public static bool Save()
     {
         try { Saving?.Invoke(); }
         catch (Exception e) { Log.Error($"Gathering values to save failed: {e.Message}"); }
-        if (filePath == null) return;
-        SafeFile.WriteJson(filePath, w =>
+        if (filePath == null) return true;
+        return SafeFile.WriteJson(filePath, w =>
         {
             w.WriteStartObject();
             foreach (var (k, v) in values)

@@ -34,7 +34,7 @@ public static class Resources
         foreach (var ext in textExtensions)
         {
             var p = Full(name) + ext;
-            if (File.Exists(p)) return File.ReadAllText(p);
+            if (File.Exists(p)) return RegularFile.ReadAllText(p);
         }
         return null;
     }
@@ -65,7 +65,7 @@ public static class Resources
         {
             var tex = new Texture(png, w, h);
             var list = new List<Sprite>();
-            foreach (var raw in File.ReadAllLines(atlas))
+            foreach (var raw in RegularFile.ReadAllLines(atlas))
             {
                 var line = raw.Trim();
                 if (line.Length == 0 || line.StartsWith('#')) continue;
@@ -113,8 +113,8 @@ public static class Resources
     {
         width = height = 0;
         Span<byte> head = stackalloc byte[24];
-        using var fs = File.OpenRead(file);
-        if (fs.Read(head) < 24) return false;
+        using var fs = RegularFile.OpenRead(file);
+        if (fs.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return false;
         if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return false;
         width = BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
         height = BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
@@ -126,7 +126,7 @@ public static class Resources
     {
         var f = System.IO.Path.ChangeExtension(pngFile, ".border");
         if (!File.Exists(f)) return Vector4.Zero;
-        var p = File.ReadAllText(f).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var p = RegularFile.ReadAllText(f).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (p.Length < 4) return Vector4.Zero;
         float P(int i) => float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
         return new Vector4(P(0), P(1), P(2), P(3));

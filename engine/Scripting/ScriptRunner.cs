@@ -43,7 +43,8 @@ public sealed class ScriptRunner
     public static ScriptRunner Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        // A pipe or a device (--script /dev/zero) would block or never end: refused before a byte is read.
+        try { text = RegularFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException($"{path}: cannot read the script: {e.Message}");

@@ -23,12 +23,16 @@ public static class SavePoint
         Prefs.Saving += WriteHeld;
     }
 
-    /// <summary>The end of a step: everything held is written with the step's own keys, in one save.</summary>
-    public static void Commit(string step)
+    /// <summary>
+    /// The end of a step: everything held is written with the step's own keys, in one save. The step's line is
+    /// logged only once the save is on the disk; a failed one has logged why.
+    /// </summary>
+    public static bool Commit(string step)
     {
         Install();
-        Prefs.Save();
+        if (!Prefs.Save()) return false;
         Log.Info(LineOf(step));
+        return true;
     }
 
     // The steps are a handful of names; each line is made once.

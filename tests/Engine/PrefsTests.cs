@@ -304,4 +304,112 @@ public class PrefsTests : EngineFixture
         var aside = Directory.GetFiles(dir).Single(f => Path.GetFileName(f).StartsWith("prefs.json.damaged-"));
         Assert.Equal("{\"Stone\": ", File.ReadAllText(aside));
     }
+
+    static int StoneIn(string file) => System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("Stone").GetInt32();
+
+    void SaveStone(int n)
+    {
+        Prefs.SetInt("Stone", n);
+        Assert.True(Prefs.Save());
+    }
+
+    [Fact]
+    public void TheLastGoodCopyIsRenewedByARenameAndNeverRewrittenInPlace()
+    {
+        Prefs.UseFile(File_);
+        SaveStone(1);
+        SaveStone(2);
+        Assert.Equal(1, StoneIn(File_ + ".bak"));
+        // A copy written over the old one in place would show through this handle; a rename leaves it as it was.
+        using var oldCopy = new FileStream(File_ + ".bak", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var before = new StreamReader(oldCopy, leaveOpen: true).ReadToEnd();
+        SaveStone(3);
+        oldCopy.Position = 0;
+        Assert.Equal(before, new StreamReader(oldCopy).ReadToEnd());
+        Assert.Equal(2, StoneIn(File_ + ".bak"));
+        Assert.Equal(3, StoneIn(File_));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string, string> TempsAndWhatStandsThere() => new()
+    {
+        { ".tmp", "pipe" }, { ".tmp", "link" }, { ".tmp", "stale" },
+        { ".bak.tmp", "pipe" }, { ".bak.tmp", "link" }, { ".bak.tmp", "stale" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TempsAndWhatStandsThere))]
+    public void WhateverStandsAtATempNameIsReplacedNeitherWaitedOnNorWrittenThrough(string suffix, string what)
+    {
+        Prefs.UseFile(File_);
+        SaveStone(1);
+        var temp = File_ + suffix;
+        var outside = Path.Combine(dir, "elsewhere.txt");
+        File.WriteAllText(outside, "not the game's");
+        if (what == "pipe") FileDamage.MakeSpecial("pipe", temp);
+        else if (what == "link") File.CreateSymbolicLink(temp, outside);
+        else File.WriteAllText(temp, "{\"Stone\": 9");
+
+        FileDamage.Within($"a save over a {what} at {suffix}", () => SaveStone(2));
+        FileDamage.Within($"a second save", () => SaveStone(3));
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.False(Path.Exists(temp));
+        Assert.Null(new FileInfo(File_).LinkTarget);
+        Assert.Null(new FileInfo(File_ + ".bak").LinkTarget);
+        Assert.Equal(3, StoneIn(File_));
+        Assert.Equal(2, StoneIn(File_ + ".bak"));
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<string, string> ReadFilesAndKinds()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var kind in FileDamage.SpecialKinds()) foreach (var file in new[] { "prefs.json", "prefs.json.bak" }) data.Add(file, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ReadFilesAndKinds))]
+    public void APipeADeviceOrAHugeFileIsNotReadAndNothingIsMovedOrSetAside(string file, string kind)
+    {
+        Directory.CreateDirectory(dir);
+        // The copy is read only when the file itself is damaged.
+        if (file.EndsWith(".bak")) File.WriteAllText(File_, "{\"Stone\": ");
+        FileDamage.MakeSpecial(kind, Path.Combine(dir, file));
+        var before = Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order().ToList();
+
+        var e = FileDamage.Within($"a start on a {kind} as {file}", () => Assert.Throws<UnfitFileException>(() => Prefs.UseFile(File_)));
+        Assert.Equal(file, Path.GetFileName(e.FilePath));
+        Assert.Contains(FileDamage.NamedAs(kind), e.Why);
+        // Only the damaged file is set aside, as ever; the one that could not be read stays where it is.
+        var after = Directory.GetFileSystemEntries(dir).Select(f => Path.GetFileName(f)!).ToList();
+        Assert.Contains(file, after);
+        Assert.Equal(before.Where(f => f == file || !file.EndsWith(".bak")), after.Where(f => !f.StartsWith("prefs.json.damaged-")).Order());
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenSaysSoAndStaysReportedUntilOneIs()
+    {
+        Prefs.UseFile(File_);
+        SaveStone(1);
+        var lastGood = DateTime.Now;
+        Assert.DoesNotContain(SafeFile.Unwritten, u => u.Path == File_);
+        // Every save fails while a folder stands where the file goes: the rename cannot replace it.
+        File.Delete(File_);
+        Directory.CreateDirectory(File_);
+        File.WriteAllText(Path.Combine(File_, "inside.txt"), "x");
+        Prefs.SetInt("Stone", 2);
+        Assert.False(Prefs.Save());
+        Assert.False(Prefs.Save());
+        var unwritten = Assert.Single(SafeFile.Unwritten, u => u.Path == File_);
+        Assert.NotNull(unwritten.LastGood);
+        Assert.InRange(unwritten.LastGood!.Value, lastGood.AddSeconds(-5), lastGood);
+        Assert.Equal(2, Errors.Count(e => e.StartsWith("Saving preferences failed: ") && e.EndsWith(unwritten.Why)));
+        Assert.False(File.Exists(File_ + ".tmp"));
+
+        Directory.Delete(File_, true);
+        SaveStone(3);
+        Assert.DoesNotContain(SafeFile.Unwritten, u => u.Path == File_);
+        Assert.Equal(3, StoneIn(File_));
+    }
 }

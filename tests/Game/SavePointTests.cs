@@ -171,4 +171,33 @@ public sealed class SavePointTests : WorkerFixture
         Prefs.Save();
         Assert.Equal(DrawingManager.ToText(Noon.AddMinutes(16)), Prefs.GetString(DrawingManager.PauseTimeKey));
     }
+
+    [Fact]
+    public void A_step_whose_save_does_not_reach_the_disk_logs_no_save_line_and_the_next_that_does_logs_its_own()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ooiwa-savepoint-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "prefs.json");
+        try
+        {
+            Prefs.UseFile(file);
+            StartGame();
+            // A folder where the save goes: every write of it fails.
+            File.Delete(file);
+            Directory.CreateDirectory(Path.Combine(file, "in the way"));
+            int Lines(string step) => log.Lines(LogLevel.Info).Count(l => l == SavePoint.LogPrefix + step);
+            Assert.False(SavePoint.Commit("sale"));
+            Assert.Equal(0, Lines("sale"));
+            Assert.Contains(Errors, e => e.StartsWith("Saving preferences failed"));
+
+            Directory.Delete(file, true);
+            Assert.True(SavePoint.Commit("craft"));
+            Assert.Equal(1, Lines("craft"));
+            Assert.Equal(0, Lines("sale"));
+        }
+        finally
+        {
+            Prefs.UseMemory();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
