@@ -135,4 +135,51 @@ public class LabelFitTests : EngineFixture
         // The item's picture sits in the line's leading spaces.
         if (withPicture) Assert.True(drawn.xMin > ScreenRect(Bonus.OreName).xMax, $"{line} runs under the item's picture");
     }
+
+    /// <summary>Only these texts are drawn, fully opaque; the rest of what was built is measured, not drawn.</summary>
+    static void DrawOnly(GameObject root, params Text[] texts)
+    {
+        foreach (var g in root.GetComponentsInChildren<Graphic>(includeInactive: true)) g.enabled = false;
+        foreach (var t in texts)
+        {
+            t.enabled = true;
+            t.color = t.color.WithAlpha(1);
+        }
+    }
+
+    static Rect Inset(Rect r, float by) => new(r.xMin + by, r.yMin + by, r.width - 2 * by, r.height - 2 * by);
+
+    [Theory]
+    [InlineData("1_1")]
+    [InlineData("5_5")]
+    public void The_battles_stage_plate_keeps_its_name_clear_of_its_icon_and_frame(string stage)
+    {
+        BattleScene.StageChip(canvas.transform, stage);
+        var text = GameObject.Find("StageChipText")!.GetComponent<Text>()!;
+        Assert.Equal("ステージ " + stage.Replace("_", "-"), text.text);
+        DrawOnly(GameObject.Find("StageChip")!, text);
+        var drawn = Drawn(Render())!.Value;
+        var icon = ScreenRect("StageChipIcon");
+        Assert.True(drawn.xMin >= icon.xMax + 8, $"{text.text} at {drawn} crowds the icon {icon}");
+        // Clear of the plate's drawn frame (its outer 4 art pixels) by a margin.
+        Assert.True(Inside(drawn, Inset(ScreenRect("StageChipBack"), 16 + 8)), $"{text.text} at {drawn} crowds the frame");
+    }
+
+    [Fact]
+    public void The_stage_lists_banner_keeps_its_lines_clear_of_its_mark_and_of_the_departure()
+    {
+        var banner = GameObject.Instantiate(DungeonWindow.BannerTemplate(), canvas.transform);
+        banner.rectTransform.anchoredPosition = new System.Numerics.Vector2(100, -300); // from the top-left corner
+        var label = banner.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        var world = banner.transform.GetChild(1).gameObject.GetComponent<Text>()!;
+        label.text = DungeonBanner.AddLetterSpacing("5-5", 1f);
+        // The longest world name, on its boss stage.
+        world.text = DungeonBanner.WorldName(3) + "　ボス";
+        DrawOnly(banner, label, world);
+        var drawn = Drawn(Render())!.Value;
+        var mark = DrawList.ScreenRectOf(banner.transform.Find("Mark")!.gameObject)!.Value;
+        var go = DrawList.ScreenRectOf(banner.transform.Find("Go")!.gameObject)!.Value;
+        Assert.True(drawn.xMin >= mark.xMax + 8, $"the lines at {drawn} crowd the mark {mark}");
+        Assert.True(drawn.xMax <= go.xMin, $"the lines at {drawn} reach the departure {go}");
+    }
 }
