@@ -38,6 +38,11 @@ public sealed class SceneRenderer : IDisposable
         public int PlainVersion = -1;
         public float PlainSize, PlainWidth;
         public bool PlainRich, IsPlain;
+
+        // The shrunk size of a text that must fit its rect, for the characters, size and width it was found for.
+        public int FitVersion = -1;
+        public bool FitRich;
+        public float FitPx, FitW, FitOutline, FitMin, Fitted;
     }
 
     public SceneRenderer(GraphicsDevice device, string fontFile)
@@ -351,12 +356,19 @@ public sealed class SceneRenderer : IDisposable
         float k = h / size.Y;
         float px = txt.fontSize * k;
         if (px < 1f) return;
+        var c = layouts.GetOrCreateValue(txt);
+        float outline = txt.outlineWidth * k; // target pixels
+        if (txt.minFontSize > 0 && !txt.wrap)
+        {
+            float fitted = Fitted(txt, c, px, w, outline, txt.minFontSize * k);
+            outline *= fitted / px; // the line round the letters shrinks with them
+            px = fitted;
+        }
         float basePx = Quantise(px);
         float r = px / basePx; // residual scale, folded into the transform below
         var font = fonts.GetFont(basePx);
         float boxW = w / r, boxH = h / r;
 
-        var c = layouts.GetOrCreateValue(txt);
         var lines = PlainLine(txt, c, font, basePx, boxW) ? null : Layout(txt, c, font, basePx, boxW);
         float lineH = font.LineHeight * txt.lineSpacing;
         float total = font.LineHeight + lineH * ((lines?.Count ?? 1) - 1);
@@ -375,7 +387,7 @@ public sealed class SceneRenderer : IDisposable
         if (txt.outlineWidth > 0 && txt.outlineColor.a > 0)
         {
             var oc = Premul(txt.outlineColor.WithAlpha(txt.outlineColor.a * it.color.a));
-            float d = txt.outlineWidth * k / r; // outline width is in canvas units, like the font size
+            float d = outline / r; // outline width is in canvas units, like the font size
             for (int dy = -1; dy <= 1; dy++)
                 for (int dx = -1; dx <= 1; dx++)
                     if (dx != 0 || dy != 0)
@@ -435,6 +447,47 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         return c.IsPlain && (!txt.wrap || c.PlainWidth <= boxW);
+    }
+
+    /// <summary>
+    /// The glyph size at which the text's widest line, with its outline on both sides, fits <paramref name="w"/>
+    /// target pixels: <paramref name="px"/> when it fits already, never below <paramref name="minPx"/>. The residual
+    /// scale draws a line exactly its width at the quantised size times px / size, so the fit is exact.
+    /// </summary>
+    float Fitted(Text txt, LayoutCache c, float px, float w, float outline, float minPx)
+    {
+        if (c.FitVersion == txt.Version && c.FitRich == txt.richText && c.FitPx == px && c.FitW == w && c.FitOutline == outline &&
+            c.FitMin == minPx)
+            return c.Fitted;
+        float fitted = px;
+        for (int i = 0; i < 4; i++)
+        {
+            float basePx = Quantise(fitted);
+            float perPx = Widest(txt, c, basePx) / basePx; // width per pixel of size
+            if (perPx * fitted + 2 * outline * fitted / px <= w) break;
+            float next = MathF.Max(minPx, w / (perPx + 2 * outline / px));
+            if (next >= fitted || Quantise(next) == basePx) { fitted = MathF.Min(fitted, next); break; }
+            fitted = next;
+        }
+        fitted = MathF.Max(fitted, MathF.Min(px, minPx));
+        (c.FitVersion, c.FitRich, c.FitPx, c.FitW, c.FitOutline, c.FitMin, c.Fitted) = (txt.Version, txt.richText, px, w, outline, minPx, fitted);
+        return fitted;
+    }
+
+    /// <summary>The widest line of the text at this glyph size, laid out without wrapping.</summary>
+    float Widest(Text txt, LayoutCache c, float basePx)
+    {
+        var font = fonts.GetFont(basePx);
+        var chars = txt.Chars;
+        if (chars.IndexOfAny('\n', '\r') < 0 && !(txt.richText && chars.IndexOf('<') >= 0))
+        {
+            float width = 0;
+            foreach (var ch in chars) width += Advance(font, ch);
+            return width;
+        }
+        float widest = 0;
+        foreach (var line in Layout(txt, c, font, basePx, float.MaxValue)) widest = MathF.Max(widest, line.Width);
+        return widest;
     }
 
     const int SizesKept = 12;

@@ -51,7 +51,7 @@ public static class DrawList
         foreach (var canvas in sorted)
         {
             clips.Clear();
-            Walk(canvas, canvas.transform, canvas.RootMatrix(), RootRect(canvas), items);
+            Walk(canvas, canvas.transform, canvas.RootMatrix(), RootRect(canvas), items, 1f);
         }
     }
 
@@ -61,7 +61,8 @@ public static class DrawList
         return new Rect(-s.X / 2, -s.Y / 2, s.X, s.Y);
     }
 
-    static void Walk(Canvas canvas, Transform t, Matrix4x4 world, Rect ownRect, List<DrawItem> items)
+    /// <param name="shade">The colour multiplier of the buttons above, so a dimmed button dims its label too.</param>
+    static void Walk(Canvas canvas, Transform t, Matrix4x4 world, Rect ownRect, List<DrawItem> items, float shade)
     {
         var go = t.gameObject;
         bool pushed = false;
@@ -76,6 +77,9 @@ public static class DrawList
                     clips.Push(r);
                     pushed = true;
                     break;
+                case Button button:
+                    shade *= button.Shade;
+                    break;
             }
         }
         for (int i = 0; i < comps.Count; i++)
@@ -85,8 +89,7 @@ public static class DrawList
             {
                 if (!g.enabled) continue;
                 var col = g.color;
-                if (g is Image && go.GetComponent<Button>() is { } button && button.Shade < 1f)
-                    col = new Color(col.r * button.Shade, col.g * button.Shade, col.b * button.Shade, col.a);
+                if (shade < 1f) col = new Color(col.r * shade, col.g * shade, col.b * shade, col.a);
                 var item = new DrawItem { kind = g is Text ? DrawKind.Text : DrawKind.Image, graphic = g, color = col, canvasOrder = canvas.sortingOrder };
                 Corners(canvas, world, ownRect, ref item);
                 if (clips.Count > 0) { item.clipped = true; item.clip = clips.Peek(); }
@@ -103,7 +106,7 @@ public static class DrawList
             var child = kids[i];
             if (!child.gameObject.activeSelf) continue;
             var local = LocalFor(child, ownRect, out var childRect);
-            Walk(canvas, child, local * world, childRect, items);
+            Walk(canvas, child, local * world, childRect, items, shade);
         }
         if (pushed) clips.Pop();
     }

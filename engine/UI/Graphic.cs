@@ -48,6 +48,11 @@ public sealed class Text : Graphic
     }
 
     public float fontSize = 40;
+    /// <summary>
+    /// Shrink to fit: above 0, a text that does not wrap and whose widest line (outline included) would run out
+    /// of its rect's width is drawn smaller, just enough to fit, but never below this size. 0 keeps the size.
+    /// </summary>
+    public float minFontSize;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public float lineSpacing = 1f;
     /// <summary>Rich-text colour tags are drawn; other tags are passed over.</summary>

@@ -25,10 +25,13 @@ public sealed class DrugBanner : Behaviour
         Sync();
     }
 
-    /// <summary>At every opening of the window: a potion drunk in this battle cannot be chosen again.</summary>
+    /// <summary>The use button's caption once the potion was drunk in this battle.</summary>
+    public const string UsedLabel = "使用済";
+
+    /// <summary>At every opening of the window: a potion drunk in this battle cannot be chosen again, and says so.</summary>
     public void Sync()
     {
-        if (isUse && Child<Button>(3) is { } use) use.interactable = false;
+        if (isUse) ControlLook.Done(Child<Button>(3), UsedLabel);
         if (Child<Text>(4) is { } level) level.text = "Lv." + (itemManager?.GetPossession(e_drug) ?? 0);
     }
 

@@ -2,7 +2,7 @@ using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
 
-/// <summary>The buy button of a skill banner: lit while the gold covers the price, "取得済" once owned. Child 0 is its label.</summary>
+/// <summary>The buy button of a skill banner: lit while the gold covers the price, shown done, "取得済", once owned. Child 0 is its label.</summary>
 public sealed class SkillUpButton : Behaviour
 {
     public const string OwnedLabel = "取得済";
@@ -39,8 +39,7 @@ public sealed class SkillUpButton : Behaviour
 
     void MarkOwned()
     {
-        if (GetComponent<Button>() is { } button) button.interactable = false;
-        if (transform.childCount > 0 && transform.GetChild(0).gameObject.GetComponent<Text>() is { } label) label.text = OwnedLabel;
+        ControlLook.Done(GetComponent<Button>(), OwnedLabel);
         isAcquisition = true;
     }
 

@@ -11,7 +11,22 @@ public sealed class LevelUp : Behaviour
     public Player? player;
     public PlayerStatus? playerStatus;
 
-    protected override void OnFirstFrame() => Bind();
+    Button? button;
+
+    protected override void OnFirstFrame()
+    {
+        button = GetComponent<Button>();
+        Bind();
+    }
+
+    // Lit only while a level can be bought, like the hire control: the price moves with each level and each sale.
+    protected override void OnFrame()
+    {
+        if (button == null) return;
+        bool can = goldManager != null && player != null && playerStatus != null && player.level < Player.MaxLevel &&
+                   goldManager.GetGold() >= playerStatus.GetNecessaryGold();
+        if (button.interactable != can) button.interactable = can;
+    }
 
     void Bind()
     {

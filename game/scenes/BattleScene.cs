@@ -73,13 +73,17 @@ public static class BattleScene
         return int.TryParse(head, out var w) && w >= 1 && w <= 5 ? w : 1;
     }
 
-    static void StageChip(Transform ct, string stage)
+    /// <summary>The stage's plate in the top-left corner: its icon, then its name clear of the icon and of the frame.</summary>
+    public static void StageChip(Transform ct, string stage)
     {
-        var chip = SceneKit.Rect("StageChip", ct, new Vector2(-360, Top - 70), new Vector2(320, 92));
-        SceneKit.Panel("StageChipBack", chip, "UI/PanelDark", Vector2.Zero, new Vector2(320, 92));
+        var size = new Vector2(380, 92);
+        var chip = SceneKit.Rect("StageChip", ct, new Vector2(-Screen.ReferenceWidth / 2f + 20 + size.X / 2, Top - 70), size);
+        SceneKit.Panel("StageChipBack", chip, "UI/PanelDark", Vector2.Zero, size);
         SceneKit.Picture("StageChipIcon", chip, stage.EndsWith("_5", StringComparison.Ordinal) ? "UI/Icon_Boss" : "UI/Icon_Dungeon",
-            new Vector2(-110, 0), 2.5f);
-        SceneKit.OutlinedLabel("StageChipText", chip, "ステージ " + stage.Replace("_", "-"), new Vector2(40, 0), new Vector2(220, 80), 38);
+            new Vector2(-size.X / 2 + 68, 0), 2.5f);
+        // From 16 right of the icon to 30 inside the frame's edge.
+        var text = SceneKit.OutlinedLabel("StageChipText", chip, "ステージ " + stage.Replace("_", "-"), new Vector2(47, 0), new Vector2(226, 80), 38);
+        text.minFontSize = 30;
     }
 
     /// <summary>The battle's message line, handed to the controller.</summary>

@@ -14,6 +14,8 @@ public static class BonusOffer
     public static readonly Vector2 Position = new(300, 520);
     // At the pulse's 1.2 it still stays inside the screen's right edge.
     public static readonly Vector2 Size = new(360, 250);
+    /// <summary>The panel art's frame, 8 pixels at 4x: the lines stay inside it.</summary>
+    public const float FrameWidth = 32;
     public const int WindowSortingOrder = 15;
     public static readonly Vector2 WindowSize = new(760, 700);
 
@@ -24,7 +26,7 @@ public static class BonusOffer
         return bonus;
     }
 
-    static Bonus Panel(Transform canvas)
+    public static Bonus Panel(Transform canvas)
     {
         var panel = SceneKit.Rect(Bonus.ObjectName, canvas, Position, Size).gameObject;
         // The panel art has a 10-pixel border, drawn at 4x: the sliced image is laid out at a quarter and scaled.
@@ -33,12 +35,15 @@ public static class BonusOffer
 
         SceneKit.Picture("BonusGift", panel.transform, "UI/Icon_Gift", new Vector2(-Size.X / 2 + 62, Size.Y / 2 - 52), 2.5f);
         SceneKit.OutlinedLabel("BonusTitle", panel.transform, "ボーナス！", new Vector2(30, Size.Y / 2 - 52), new Vector2(240, 56), 40);
-        var ore = SceneKit.Image(Bonus.OreName, panel.transform, null, new Vector2(-Size.X / 2 + 58, 2), new Vector2(60, 60));
+        // The item's picture stands in the four spaces that open an item offer's line.
+        var ore = SceneKit.Image(Bonus.OreName, panel.transform, null, new Vector2(-Size.X / 2 + FrameWidth + 28, 2), new Vector2(48, 48));
         ore.preserveAspect = true;
         ore.enabled = false;
-        var label = SceneKit.OutlinedLabel(Bonus.LabelName, panel.transform, "", new Vector2(10, 2), new Vector2(Size.X - 40, 60), 38,
+        // Inside the frame with a margin; the largest gold offer, "1,000,000G獲得!", shrinks a little to fit.
+        var label = SceneKit.OutlinedLabel(Bonus.LabelName, panel.transform, "", new Vector2(0, 2), new Vector2(Size.X - 2 * FrameWidth - 16, 60), 38,
             TextAnchor.MiddleLeft);
         label.outlineWidth = 3;
+        label.minFontSize = 28;
 
         var take = WindowBuilder.Button(panel.transform, "DigSpeedUpButton", "受け取る", new Vector2(0, -Size.Y / 2 + 56),
             new Vector2(280, 84), "UI/Button_Gold", 40);

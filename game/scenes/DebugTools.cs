@@ -5,7 +5,7 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// The developer tools of the home scene, active in every build but out of the way: the speed toggle in the
-/// top-right corner with a faint small chip under it (the debug flag; with the key L it opens "DebugWindowCanvas"), the key handlers, the camera path on the main camera and the click logger on "Canvas".
+/// top-right corner with a faint small chip beside it (the debug flag; with the key L it opens "DebugWindowCanvas"), the key handlers, the camera path on the main camera and the click logger on "Canvas".
 /// </summary>
 public static class DebugTools
 {
@@ -20,6 +20,7 @@ public static class DebugTools
     public static readonly Vector2 DebugButtonSize = new(64, 48);
     public static readonly Vector2 SpeedButtonSize = new(150, 110);
     const float Margin = 24;
+    const float DebugButtonGap = 21;
     const float Top = Screen.ReferenceHeight / 2f;
     const float Right = Screen.ReferenceWidth / 2f;
 
@@ -54,13 +55,13 @@ public static class DebugTools
     }
 
     /// <summary>
-    /// A faint grey chip with small lettering under the speed toggle: nothing a player takes for settings
-    /// (the gear in the other corner is the settings window).
+    /// A faint grey chip with small lettering left of the speed toggle, between it and the gold panel: under the
+    /// toggle it would cover the speed-up countdown. Nothing a player takes for settings (the gear in the other
+    /// corner is the settings window).
     /// </summary>
     static void DebugButton(Transform canvas, MyDebug debug)
     {
-        var at = new Vector2(Right - Margin - SpeedButtonSize.X + DebugButtonSize.X / 2,
-            Top - Margin - SpeedButtonSize.Y - 16 - DebugButtonSize.Y / 2);
+        var at = new Vector2(Right - Margin - SpeedButtonSize.X - DebugButtonGap - DebugButtonSize.X / 2, Top - Margin - SpeedButtonSize.Y / 2);
         var button = WindowBuilder.Button(canvas, DebugButtonName, "DEV", at, DebugButtonSize, "UI/Button_Grey", 22);
         var image = button.gameObject.GetComponent<Image>()!;
         image.color = image.color.WithAlpha(0.35f);

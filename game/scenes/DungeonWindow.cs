@@ -21,13 +21,14 @@ public sealed partial class DungeonWindow
     }
 
     /// <summary>Child 0 the stage label; then the world's name and the stage's mark.</summary>
-    static Prefab BannerTemplate() => new("DungeonBanner", parent =>
+    public static Prefab BannerTemplate() => new("DungeonBanner", parent =>
     {
         var img = BattleKit.Banner("DungeonBanner", parent, "UI/Button_Normal");
         var t = img.transform;
-        var label = BattleKit.InnerLabel("Label", t, "", new Vector2(-60, 20), new Vector2(360, 90), 72, TextAnchor.MiddleLeft);
+        // Both lines start 20 right of the mark (its right edge is at -236).
+        var label = BattleKit.InnerLabel("Label", t, "", new Vector2(-36, 20), new Vector2(360, 90), 72, TextAnchor.MiddleLeft);
         label.outlineWidth = 4;
-        var world = BattleKit.InnerLabel("World", t, "", new Vector2(-60, -46), new Vector2(360, 44), 30, TextAnchor.MiddleLeft);
+        var world = BattleKit.InnerLabel("World", t, "", new Vector2(-36, -46), new Vector2(360, 44), 30, TextAnchor.MiddleLeft);
         world.color = Color.FromHex("#ffd866");
         BattleKit.InnerPicture("Mark", t, "UI/Icon_Dungeon", new Vector2(-300, 0), 4f);
         BattleKit.InnerLabel("Go", t, "出発", new Vector2(250, 0), new Vector2(120, 60), 38);

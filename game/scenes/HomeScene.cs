@@ -16,8 +16,11 @@ public static class HomeScene
 
     /// <summary>The stone stands on the background's plaza (native 135, 330 is its centre).</summary>
     public static readonly Vector2 StonePosition = new(0, -80);
-    static readonly Vector2 goldPanelPosition = new(0, Top - 100);
-    static readonly Vector2 goldPanelSize = new(600, 124);
+    // A little left of the middle: the developer chip sits between it and the speed toggle.
+    public static readonly Vector2 GoldPanelPosition = new(-40, Top - 100);
+    public static readonly Vector2 GoldPanelSize = new(600, 124);
+    /// <summary>The gold label shrinks down to this size to keep the largest balance inside its box.</summary>
+    public const float GoldMinFontSize = 20;
 
     /// <summary>The toasts' top row; the template starts one slide to its left, off screen.</summary>
     public static readonly Vector2 ToastTopRow = new(Left + 24 + ToastWidth / 2, Top - 100 - 62 - 24 - 24);
@@ -66,14 +69,18 @@ public static class HomeScene
         SceneKit.Curtain(new Color(0, 0, 0, 1));
     }
 
-    static void GoldDisplay(Transform canvas)
+    /// <summary>The coin and the balance on their panel; gives the label.</summary>
+    public static Text GoldDisplay(Transform canvas)
     {
-        var panel = SceneKit.Rect("GoldPanel", canvas, goldPanelPosition, goldPanelSize);
-        SceneKit.Panel("GoldPanelBack", panel, "UI/PanelDark", Vector2.Zero, goldPanelSize);
-        SceneKit.Picture("CoinIcon", panel, "UI/Icon_Coin", new Vector2(-goldPanelSize.X / 2 + 70, 0), 5f);
-        var text = SceneKit.OutlinedLabel("GoldText", panel, "0 G", new Vector2(45, 0), new Vector2(440, 100), 60,
+        var panel = SceneKit.Rect("GoldPanel", canvas, GoldPanelPosition, GoldPanelSize);
+        SceneKit.Panel("GoldPanelBack", panel, "UI/PanelDark", Vector2.Zero, GoldPanelSize);
+        SceneKit.Picture("CoinIcon", panel, "UI/Icon_Coin", new Vector2(-GoldPanelSize.X / 2 + 70, 0), 5f);
+        // From the coin's right edge to the frame's inner edge; a long balance shrinks rather than cover either.
+        var text = SceneKit.OutlinedLabel("GoldText", panel, "0 G", new Vector2(40, 0), new Vector2(430, 100), 60,
             TextAnchor.MiddleRight);
+        text.minFontSize = GoldMinFontSize;
         text.gameObject.AddComponent<GoldText>();
+        return text;
     }
 
     /// <summary>

@@ -6,6 +6,52 @@ namespace Ooiwa.Tests.Engine;
 
 public class UiWidgetTests : UiFixture
 {
+    // ---- Button looks ----
+
+    public static TheoryData<string, bool, bool, bool, float> ButtonLooks() => new()
+    {
+        // what, interactable, pressed, done, shade of the plate, its label and its icon
+        { "can act", true, false, false, 1f },
+        { "pressed", true, true, false, 0.8f },
+        { "cannot act now", false, false, false, 0.6f },
+        { "done for good", false, false, true, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonLooks))]
+    public void AButtonsLookReachesEverythingUnderIt_AndADoneOneTakesNoTap(string what, bool interactable, bool pressed, bool done, float shade)
+    {
+        var canvas = MakeCanvas();
+        var plate = Box("Plate", canvas.transform, Vector2.Zero, new(300, 120));
+        var button = plate.gameObject.AddComponent<Button>();
+        plate.gameObject.GetComponent<Image>()!.color = new Color(0.5f, 1f, 0.5f, 0.9f);
+        var label = Box("Label", plate, Vector2.Zero, new(280, 100), image: false).gameObject.AddComponent<Text>();
+        label.color = Color.White;
+        label.text = "習得する";
+        var icon = Box("Icon", Box("Row", plate, Vector2.Zero, new(100, 100), image: false), Vector2.Zero, new(40, 40)).gameObject.GetComponent<Image>()!;
+        var beside = Box("Beside", canvas.transform, new(400, 0), new(100, 100)).gameObject.GetComponent<Image>()!;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        button.interactable = interactable;
+        button.done = done;
+        if (pressed) Pointer(PointerKind.Down, Center);
+
+        var items = new List<DrawItem>();
+        DrawList.Collect(items);
+        Color Drawn(Graphic g) => items.Single(i => i.graphic == g).color;
+        Assert.Equal(new Color(0.5f * shade, shade, 0.5f * shade, 0.9f), Drawn(plate.gameObject.GetComponent<Image>()!));
+        Assert.Equal(new Color(shade, shade, shade, 1f), Drawn(label));
+        Assert.Equal(new Color(shade, shade, shade, 1f), Drawn(icon));
+        Assert.Equal(Color.White, Drawn(beside));
+        // The graphics keep their own colours; only the drawing is shaded.
+        Assert.Equal(Color.White, label.color);
+
+        if (pressed) Pointer(PointerKind.Up, Center);
+        else Tap(Center);
+        Assert.Equal(interactable && !done ? 1 : 0, clicks);
+        _ = what;
+    }
+
     // ---- Slider ----
 
     static Slider MakeSlider(Transform parent, float min, float max, bool whole)

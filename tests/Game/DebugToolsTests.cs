@@ -241,7 +241,7 @@ public class DebugToolsTests : HomeFixture
         Assert.True(debugRect.xMin > gold.xMax && speedRect.xMin > gold.xMax);
         Assert.True(debugRect.yMin > Screen.height * 0.85f && speedRect.yMin > Screen.height * 0.85f);
         Assert.True(debugRect.width <= 100 && speedRect.width <= 160);
-        Assert.True(debugRect.yMax < speedRect.yMin, "the debug chip sits under the speed toggle");
+        Assert.True(debugRect.xMax < speedRect.xMin && MathF.Abs(debugRect.center.Y - speedRect.center.Y) < 0.5f, "the debug chip sits left of the speed toggle");
         // The gear of the top-left corner is the settings window's, not a developer tool.
         var settingsRect = DrawList.ScreenRectOf(GameObject.Find(SettingsWindow.OpenButtonName)!)!.Value;
         Assert.True(settingsRect.xMax < gold.xMin && settingsRect.yMin > Screen.height * 0.85f);

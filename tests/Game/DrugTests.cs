@@ -155,6 +155,39 @@ public sealed class DrugTests : BattleUiFixture
     }
 
     [Fact]
+    public void A_potion_drunk_this_battle_reads_as_used_and_fades_with_the_window()
+    {
+        EnterBattle(setup: () => Prefs.SetInt(nameof(RECIPE.SmallTopazDrug), 5));
+        var topaz = Banners[0];
+        var use = topaz.transform.GetChild(3).gameObject.GetComponent<Button>()!;
+        var caption = use.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        var plate = use.GetComponent<Image>()!;
+        var lit = plate.sprite;
+        Assert.Equal("のむ", caption.text);
+        var window = Get<WindowEase>(DrugWindow.CanvasName);
+        window.Open();
+        Frames(AfterFades);
+        topaz.Click();
+        Frames(AfterFades);
+
+        window.Open();
+        Frames(AfterFades);
+        Assert.Equal(DrugBanner.UsedLabel, caption.text);
+        Assert.True(use.done);
+        Assert.False(use.interactable);
+        Assert.NotEqual(lit, plate.sprite);
+        // Not the dimmed look of a control that cannot act now: drawn as it is, fully faded in.
+        var items = new List<DrawItem>();
+        DrawList.Collect(items);
+        Assert.Equal(ControlLook.DoneInk, items.Single(i => i.graphic == caption).color);
+        Assert.Equal(plate.color, items.Single(i => i.graphic == plate).color);
+        window.Close();
+        Frames(AfterFades);
+        Assert.Equal(0f, caption.color.a);
+        Assert.Equal(0f, plate.color.a);
+    }
+
+    [Fact]
     public void An_empty_list_says_so()
     {
         EnterBattle();
