@@ -6,15 +6,16 @@ namespace Ooiwa.App;
 public sealed record TextLine(List<TextRun> Runs, float Width);
 
 /// <summary>
-/// Breaks coloured runs into lines. \n always breaks; with wrapping, Japanese breaks between any two
-/// characters, Latin words at spaces, with the usual Japanese rules: closing brackets, punctuation, the long
-/// vowel mark and small kana never start a line, opening brackets never end one, and a paragraph does not end
-/// in a line of one lone character where it can be helped within the width.
+/// Breaks coloured runs into lines. \n always breaks; with wrapping, a line breaks at the last phrase boundary
+/// that fits (<see cref="LineBreaks"/>): Japanese between phrases and after punctuation, Latin at spaces. A
+/// phrase longer than the line breaks between characters, outside a katakana name where it can, keeping the
+/// closing and opening marks in place; only a run that allows nothing else breaks anywhere. A paragraph does
+/// not end in a line of one lone character where an equally good break leaves it company within the width.
 /// </summary>
 public static class TextLayout
 {
-    public const string NoLineStart = "、。，．,.)]}）」』】〉》〕｝］！？!?ー～…‥・：；ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
-    public const string NoLineEnd = "「『（【〈《〔［｛([{";
+    public const string NoLineStart = LineBreaks.NoLineStart;
+    public const string NoLineEnd = LineBreaks.NoLineEnd;
 
     public static List<TextLine> Lines(List<TextRun> runs, Func<char, float> advance, float maxWidth, bool wrap)
     {
@@ -22,110 +23,117 @@ public static class TextLayout
         foreach (var r in runs) foreach (var ch in r.Text) if (ch != '\r') chars.Add((ch, r.Color));
 
         var lines = new List<TextLine>();
-        var paragraph = new List<List<(char ch, Color? col)>>();
-        var cur = new List<(char ch, Color? col)>();
-        float width = 0;
-        int lastBreak = -1; // index in cur after which a break may go
-        for (int i = 0; i < chars.Count; i++)
+        int start = 0;
+        for (int i = 0; i <= chars.Count; i++)
         {
-            var (ch, col) = chars[i];
-            if (ch == '\n')
-            {
-                paragraph.Add(cur);
-                EndParagraph(paragraph, lines, advance, maxWidth);
-                cur = new(); width = 0; lastBreak = -1;
-                continue;
-            }
-            float w = advance(ch);
-            if (wrap && cur.Count > 0 && width + w > maxWidth && ch != ' ')
-            {
-                int cut = IsWide(ch) || IsWide(cur[^1].ch) || lastBreak < 0 ? cur.Count : lastBreak + 1;
-                cut = KinsokuCut(cur, cut, ch);
-                if (cut > 0)
-                {
-                    var rest = cur.GetRange(cut, cur.Count - cut);
-                    cur.RemoveRange(cut, cur.Count - cut);
-                    while (cur.Count > 0 && cur[^1].ch == ' ') cur.RemoveAt(cur.Count - 1);
-                    paragraph.Add(cur);
-                    cur = rest;
-                    width = 0;
-                    foreach (var c in cur) width += advance(c.ch);
-                    lastBreak = -1;
-                }
-            }
-            if (ch == ' ' && wrap && cur.Count == 0 && paragraph.Count > 0) continue; // no space at a wrapped line's start
-            cur.Add((ch, col));
-            width += w;
-            if (ch == ' ' || IsWide(ch)) lastBreak = cur.Count - 1;
+            if (i < chars.Count && chars[i].ch != '\n') continue;
+            var paragraph = chars.GetRange(start, i - start);
+            if (wrap) Wrap(paragraph, advance, maxWidth, lines);
+            else lines.Add(Make(paragraph, 0, paragraph.Count, advance));
+            start = i + 1;
         }
-        paragraph.Add(cur);
-        EndParagraph(paragraph, lines, advance, maxWidth);
         return lines;
     }
 
-    /// <summary>
-    /// Where to break before <paramref name="next"/>, moved back so that no forbidden character starts the new
-    /// line and none ends the old one; 0 when no such place exists (the line then runs over).
-    /// </summary>
-    static int KinsokuCut(List<(char ch, Color? col)> cur, int cut, char next)
+    /// <summary>The places where one paragraph breaks (each the index of a line's first character).</summary>
+    public static List<int> Breaks(string paragraph, Func<char, float> advance, float maxWidth)
     {
-        char Starts(int at) => at < cur.Count ? cur[at].ch : next;
-        while (cut > 0 && (NoLineStart.IndexOf(Starts(cut)) >= 0 || NoLineEnd.IndexOf(cur[cut - 1].ch) >= 0))
+        var widths = new float[paragraph.Length];
+        for (int i = 0; i < widths.Length; i++) widths[i] = advance(paragraph[i]);
+        var starts = new List<int>();
+        int start = 0;
+        float width = 0;
+        for (int i = 0; i < paragraph.Length; i++)
         {
-            // Only Japanese moves down a character at a time; a Latin word keeps its own break.
-            if (!IsWide(cur[cut - 1].ch) && !IsWide(Starts(cut))) return cut;
-            cut--;
-        }
-        return cut;
-    }
-
-    /// <summary>
-    /// A wrapped paragraph whose last line is one character (with any closing marks after it) takes one more
-    /// character from the line above, so no word-end sits alone, unless the last line would then run over.
-    /// </summary>
-    static void EndParagraph(List<List<(char ch, Color? col)>> paragraph, List<TextLine> lines, Func<char, float> advance,
-        float maxWidth)
-    {
-        if (paragraph.Count >= 2)
-        {
-            var last = paragraph[^1];
-            var prev = paragraph[^2];
-            int body = last.Count(c => NoLineStart.IndexOf(c.ch) < 0);
-            if (body == 1 && last.Count > 0 && IsWide(last[0].ch))
+            char ch = paragraph[i];
+            // A space may hang past the edge; the line breaks after it.
+            if (i > start && width + widths[i] > maxWidth && !IsSpace(ch))
             {
-                // Move the previous line's last character down, and with it any that may not start a line.
-                int take = 1;
-                while (take < prev.Count - 1 && NoLineStart.IndexOf(prev[^take].ch) >= 0) take++;
-                if (prev.Count - take >= 2 && IsWide(prev[^take].ch) && NoLineStart.IndexOf(prev[^take].ch) < 0
-                    && NoLineEnd.IndexOf(prev[^(take + 1)].ch) < 0 && Width(last, 0, last.Count, advance)
-                    + Width(prev, prev.Count - take, take, advance) <= maxWidth)
-                {
-                    last.InsertRange(0, prev.GetRange(prev.Count - take, take));
-                    prev.RemoveRange(prev.Count - take, take);
-                }
+                int cut = Cut(paragraph, start, i, widths, maxWidth);
+                starts.Add(cut);
+                start = cut;
+                while (start < i && IsSpace(paragraph[start])) start++;
+                width = 0;
+                for (int k = start; k < i; k++) width += widths[k];
             }
+            width += widths[i];
         }
-        foreach (var l in paragraph) lines.Add(Make(l, advance));
-        paragraph.Clear();
+        if (starts.Count > 0) Company(paragraph, starts, widths, maxWidth);
+        return starts;
     }
 
-    static bool IsWide(char c) => c >= 0x2E80;
-
-    static float Width(List<(char ch, Color? col)> chars, int start, int count, Func<char, float> advance)
+    static void Wrap(List<(char ch, Color? col)> paragraph, Func<char, float> advance, float maxWidth, List<TextLine> lines)
     {
-        float w = 0;
-        for (int i = start; i < start + count; i++) w += advance(chars[i].ch);
-        return w;
+        var text = string.Concat(paragraph.Select(c => c.ch));
+        var starts = Breaks(text, advance, maxWidth);
+        int from = 0;
+        foreach (int to in starts.Append(text.Length))
+        {
+            int a = from, b = to;
+            while (a > 0 && a < b && IsSpace(text[a])) a++; // no space at a wrapped line's start
+            while (b > a && to < text.Length && IsSpace(text[b - 1])) b--; // nor at a broken line's end
+            lines.Add(Make(paragraph, a, b - a, advance));
+            from = to;
+        }
     }
 
-    static TextLine Make(List<(char ch, Color? col)> chars, Func<char, float> advance)
+    /// <summary>The best break in the line from <paramref name="start"/> that ends before <paramref name="over"/>, the first character that does not fit.</summary>
+    static int Cut(string s, int start, int over, float[] widths, float maxWidth)
+    {
+        // A clause that ends past the middle of the line and leaves a last line that fits breaks at its comma,
+        // so the sentence reads in its own two parts.
+        float line = 0;
+        for (int k = start; k < over; k++) line += widths[k];
+        float rest = 0;
+        for (int k = over; k < s.Length; k++) rest += widths[k];
+        for (int at = over; at > start + 1; at--)
+        {
+            if (line < maxWidth / 2 || rest > maxWidth) break;
+            if (Clause.IndexOf(s[at - 1]) >= 0 && LineBreaks.Quality(s, at) == LineBreaks.Phrase) return at;
+            line -= widths[at - 1];
+            rest += widths[at - 1];
+        }
+        for (int quality = LineBreaks.Phrase; quality < LineBreaks.Anywhere; quality++)
+            for (int at = over; at > start; at--)
+                if (LineBreaks.Quality(s, at) <= quality) return at;
+        return over;
+    }
+
+    /// <summary>
+    /// A last line of one character (with any closing marks after it) takes the break before it back to an
+    /// earlier place in the line above that is as good, when the joined tail still fits.
+    /// </summary>
+    static void Company(string s, List<int> starts, float[] widths, float maxWidth)
+    {
+        int last = starts[^1];
+        int body = 0;
+        for (int i = last; i < s.Length; i++) if (NoLineStart.IndexOf(s[i]) < 0 && !IsSpace(s[i])) body++;
+        if (body != 1 || s[last] < 0x2E80) return;
+        int prevStart = starts.Count >= 2 ? starts[^2] : 0;
+        int quality = LineBreaks.Quality(s, last);
+        float tail = 0;
+        for (int i = last; i < s.Length; i++) tail += widths[i];
+        for (int at = last - 1; at > prevStart; at--)
+        {
+            tail += widths[at];
+            if (tail > maxWidth) return;
+            if (LineBreaks.Quality(s, at) <= quality && !IsSpace(s[at])) { starts[^1] = at; return; }
+        }
+    }
+
+    const string Clause = "、。，．！？";
+
+    static bool IsSpace(char c) => c == ' ';
+
+    static TextLine Make(List<(char ch, Color? col)> chars, int start, int count, Func<char, float> advance)
     {
         var runs = new List<TextRun>();
         var sb = new System.Text.StringBuilder();
         Color? col = null;
         float w = 0;
-        foreach (var (ch, c) in chars)
+        for (int i = start; i < start + count; i++)
         {
+            var (ch, c) = chars[i];
             if (sb.Length > 0 && c != col) { runs.Add(new TextRun(sb.ToString(), col)); sb.Clear(); }
             col = c;
             sb.Append(ch);

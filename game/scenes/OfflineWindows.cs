@@ -34,7 +34,7 @@ public static class OfflineWindows
         WindowBuilder.CloseButtonOf(root)?.onClick.AddListener(window.Close);
 
         var body = SceneKit.Rect("Body", panel, Vector2.Zero, PanelSize);
-        var sub = SceneKit.OutlinedLabel("Message", body, "作業員がいない間に掘ってくれました！", new Vector2(0, 610), new Vector2(840, 60), 38);
+        var sub = SceneKit.OutlinedLabel("Message", body, "いない間に作業員が掘ってくれました！", new Vector2(0, 610), new Vector2(840, 60), 38);
         sub.outlineWidth = 3;
         GoldLine(body, "GoldRewardText", out window.goldRewardText, new Vector2(0, 530), "放置中に入手した金額:0G");
         Rows(body, window);
@@ -57,7 +57,7 @@ public static class OfflineWindows
         WindowBuilder.CloseButtonOf(root)?.onClick.AddListener(window.Close);
 
         var body = SceneKit.Rect("Body", panel, Vector2.Zero, PanelSize);
-        var sub = SceneKit.OutlinedLabel("Message", body, "放置中の採掘が2倍になりました！", new Vector2(0, 610), new Vector2(840, 60), 38);
+        var sub = SceneKit.OutlinedLabel("Message", body, "放置中に掘った分が2倍になりました！", new Vector2(0, 610), new Vector2(840, 60), 38);
         sub.outlineWidth = 3;
         GoldLine(body, "GoldRewardTextA", out window.goldRewardTextA, new Vector2(-90, 530), "入手した金額 : 0G", 480);
         SceneKit.OutlinedLabel("GoldArrow", body, "→", new Vector2(215, 530), new Vector2(60, 60), 40);
