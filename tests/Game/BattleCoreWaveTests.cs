@@ -76,7 +76,7 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
     [InlineData("3_5", true, 42, ENEMY.GreatOx, 4)]
     [InlineData("4_5", true, 57, ENEMY.Nightmare, 4)]
     [InlineData("5_5", true, 72, ENEMY.WhatLurks, 4)]
-    [InlineData("5_4", false, 0, ENEMY.Slime, 4)]
+    [InlineData("5_4", false, 0, ENEMY.Slime, 3)]
     public void The_boss_table_decides_the_boss_its_level_and_one_extra_wave(string stage, bool boss, int level, ENEMY kind, int waves)
     {
         Battle(stage);

@@ -73,10 +73,18 @@ public class ShippedDataTests : EngineFixture
             var lines = File.ReadAllText(recipe).Split('\n');
             lines[1] = System.Text.RegularExpressions.Regex.Replace(lines[1], @"\{(\w+):\d+", "{$1:0");
             File.WriteAllText(recipe, string.Join('\n', lines));
+            // The third stage's enemies far above the second's: the first world's old cliff.
+            var dungeon = Path.Combine(dir, "Dungeon.csv");
+            var stages = File.ReadAllText(dungeon).Split('\n');
+            var third = stages[3].Split(',');
+            third[1] = (1 + Ooiwa.DataCheck.Program.MaxLevelStep + 1).ToString();
+            stages[3] = string.Join(',', third);
+            File.WriteAllText(dungeon, string.Join('\n', stages));
 
             var (errors, _) = Ooiwa.DataCheck.Program.Check(dir);
             Assert.Contains(errors, e => e.Contains("Item: line break after the last row"));
             Assert.Contains(errors, e => e.Contains("Recipe StonePickaxe") && e.Contains("bad ingredient"));
+            Assert.Contains(errors, e => e.Contains("Dungeon 1_3") && e.Contains("jumps"));
         }
         finally { Directory.Delete(dir, true); }
     }

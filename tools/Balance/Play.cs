@@ -10,7 +10,11 @@ namespace Ooiwa.Balance;
 /// </summary>
 public sealed class Play
 {
-    public sealed record Options(bool TakeOffers, double TapsPerSecond, int Seed, double Hours);
+    /// <param name="Natural">The natural path: the next stage only after <paramref name="HomeMinutes"/> at home,
+    /// after a win and after a loss alike, and the run ends when the last stage is won.</param>
+    /// <param name="Gear">Crafts and wears equipment; without it the same player fights on its level alone.</param>
+    public sealed record Options(bool TakeOffers, double TapsPerSecond, int Seed, double Hours,
+        bool Natural = false, double HomeMinutes = 2, bool Gear = true);
 
     const double TutorialSeconds = 120;
     const double OfferReaction = 2;
@@ -45,6 +49,12 @@ public sealed class Play
     public readonly List<StageVisit> Visits = new();
     public readonly List<(double t, double dug, double battle, double offer, double start)> Ledger = new();
     public readonly List<(double t, string what)> Events = new();
+    double battleSeconds, lastWin, battleSecondsAtLastWin;
+
+    /// <summary>Gold earned so far from every source, the first-boot grant included.</summary>
+    public double EarnedGold => StartGold + DigGold + BattleGold + OfferTotal;
+    /// <summary>Seconds spent at home (tutorial included), not in battle.</summary>
+    public double HomeSeconds => Time - battleSeconds;
 
     public Play(Tables tables, Options opt)
     {
@@ -64,8 +74,9 @@ public sealed class Play
         Tutorial();
         offerShown = false;
         offerPhaseEnd = Time + Bonus.StaySeconds;
-        nextBattle = Time + FirstBattleAfter;
-        while (Time < opt.Hours * 3600)
+        nextBattle = Time + (opt.Natural ? opt.HomeMinutes * 60 : FirstBattleAfter);
+        lastWin = Time;
+        while (Time < opt.Hours * 3600 && !(opt.Natural && Cleared >= tables.Stages.Count))
         {
             if (Cleared < tables.Stages.Count && Time >= nextBattle) Battle();
             else HomeSecond();
@@ -149,6 +160,7 @@ public sealed class Play
                 if (Cleared >= 1) IdleWorkerSecondsAfter11 += 1;
             }
         Spend();
+        if (opt.Gear) CraftGear();
         if ((int)Time % 60 == 0) SellSurplus();
     }
 
@@ -255,7 +267,6 @@ public sealed class Play
             Gold -= price;
             Level++;
         }
-        CraftGear();
     }
 
     // The best known piece of each slot, then its levels, leaving what the best craftable pickaxe needs.
@@ -305,11 +316,8 @@ public sealed class Play
 
     public Gear PlayerGear()
     {
-        var t = Player.Tribe;
-        int hp = Level < 2 ? 200 : Player.ParameterCalculation(t.hp, Level);
-        int atk = Level < 2 ? 200 : Player.ParameterCalculation(t.attack, Level);
-        int def = Level < 2 ? 200 : Player.ParameterCalculation(t.defense, Level);
-        int spd = Level < 2 ? 200 : Player.ParameterCalculation(t.speed, Level);
+        var bare = Gear.Bare(Level);
+        int hp = bare.HP, atk = bare.Attack, def = bare.Defense, spd = bare.Speed;
         foreach (var r in equipped)
         {
             if (r is not { } e || !tables.Equip.TryGetValue(e, out var row)) continue;
@@ -331,26 +339,34 @@ public sealed class Play
         var visit = Visits.FirstOrDefault(v => v.Stage == stage);
         if (visit == null)
         {
-            visit = new StageVisit { Stage = stage, FirstTry = Time, Gear = gear };
+            visit = new StageVisit
+            {
+                Stage = stage, FirstTry = Time, Gear = gear,
+                HomeBefore = HomeSeconds - (lastWin - battleSecondsAtLastWin), Earned = EarnedGold, OfferEarned = OfferTotal,
+            };
             Visits.Add(visit);
         }
         visit.Attempts++;
         var r = battles.Play(stage, gear, rng);
         double d = BattleSim.Duration(r);
         // Workers dig on while the battle runs; nobody re-attaches a pickaxe or taps an offer.
-        for (int s = 0; s < (int)d; s++) { Time += 1; Workers(1); }
+        for (int s = 0; s < (int)d; s++) { Time += 1; battleSeconds += 1; Workers(1); }
         offerShown = false;
         offerPhaseEnd = Time + Bonus.StaySeconds;
         if (!r.Won)
         {
-            nextBattle = Time + RetryAfterLoss;
+            nextBattle = Time + (opt.Natural ? opt.HomeMinutes * 60 : RetryAfterLoss);
             return;
         }
+        visit.HomeUntilWin = HomeSeconds - (lastWin - battleSecondsAtLastWin);
+        visit.LevelAtWin = Level;
+        lastWin = Time;
+        battleSecondsAtLastWin = battleSeconds;
         Spoils(stage, r);
         visit.Cleared = Time;
         Cleared = Math.Max(Cleared, stage + 1);
         Events.Add((Time, $"cleared {tables.Stages[stage].Name} at Lv{Level}"));
-        nextBattle = Time + NextAfterWin;
+        nextBattle = Time + (opt.Natural ? opt.HomeMinutes * 60 : NextAfterWin);
     }
 
     // Every listed material drops on every defeat; the sim doubles the spoils as the result screen offers.

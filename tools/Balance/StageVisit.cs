@@ -8,4 +8,9 @@ public sealed class StageVisit
     public double Cleared = double.NaN;
     public int Attempts;
     public Gear Gear;
+    /// <summary>Seconds at home since the previous stage was won (or since the start), to the first try and to the win.</summary>
+    public double HomeBefore, HomeUntilWin = double.NaN;
+    /// <summary>Gold earned by the first try, all sources and the offers' part.</summary>
+    public double Earned, OfferEarned;
+    public int LevelAtWin;
 }

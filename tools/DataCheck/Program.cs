@@ -252,6 +252,9 @@ public static class Program
 
     static readonly int[] BossLevel = { 15, 28, 42, 57, 72 };
 
+    // A player who goes on stage by stage meets enemies at most this many levels above the previous stage's.
+    public const int MaxLevelStep = 5;
+
     // Returns the enemy pool of each world (1..5), all its stages together.
     static Dictionary<int, List<List<ENEMY>>> CheckStages(List<string[]> rows, Dictionary<ENEMY, EnemyRow> enemies)
     {
@@ -265,8 +268,12 @@ public static class Program
             int w = k / 5 + 1, s = k % 5 + 1;
             if (f[0] != $"{w}_{s}") Error($"Dungeon line {k + 1}: id '{f[0]}', expected {w}_{s}");
             if (!Int(f[1], out var lv) || lv < 1) { Error($"Dungeon {f[0]}: bad AverageLevel"); continue; }
-            if (lv < prevLevel) Error($"Dungeon {f[0]}: level {lv} below the previous stage's {prevLevel}");
-            prevLevel = lv;
+            // The battle fields level-1 enemies on the first two stages whatever their rows say.
+            int fielded = k < 2 ? 1 : lv;
+            if (fielded < prevLevel) Error($"Dungeon {f[0]}: level {fielded} below the previous stage's {prevLevel}");
+            if (k > 0 && fielded > prevLevel + MaxLevelStep)
+                Error($"Dungeon {f[0]}: level {fielded} jumps {fielded - prevLevel} above the previous stage's {prevLevel} (at most {MaxLevelStep})");
+            prevLevel = fielded;
             if (!Int(f[2], out var waves) || waves < 1) Error($"Dungeon {f[0]}: bad BattleNumber");
             if (!Int(f[3], out var n) || n < 1 || n > 4) Error($"Dungeon {f[0]}: AverageEnemyNumber must be 1..4");
             var pool = new List<ENEMY>();
