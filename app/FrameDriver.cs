@@ -143,7 +143,6 @@ public sealed class FrameDriver
             cpuAtMark = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             wallAtMark = seconds();
             allocatedAtMark = GC.GetTotalAllocatedBytes();
-            shownAtMark = FramesShown;
         }
         // A scene's first frame is the first tick it is active at the start of: loads happen at a frame's end.
         if (options.UntilHome && sceneBefore != Program.BootScene && sceneBefore == SceneManager.activeScene.name)
@@ -162,6 +161,8 @@ public sealed class FrameDriver
     public void FrameShown()
     {
         FramesShown++;
+        // Counted from the first frame after the mark on, as the frames run are.
+        if (FramesRun <= CpuFromFrame) shownAtMark = FramesShown;
         if (!firstSceneFrame || firstSceneShown) return;
         firstSceneShown = true;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
