@@ -205,9 +205,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             // Drawn at the window's size: a 1080 x 1920 target costs a software rasteriser four times the pixels
             // of the default window, and then their scaling down.
             renderer!.View = Box;
+            // A window of another size gets a new target, drawn whole even when the scene did not change.
+            bool fresh = frame is not { IsDisposed: false } || frame.Width != w || frame.Height != h;
             dev.SetRenderTarget(Kept(dev, ref frame, w, h));
             if (driver.Options.FixedStep) renderer.DrawScene(w, h, ClearColour());
-            else if (gate.SceneDirty) renderer.DrawChanged(w, h, ClearColour());
+            else if (gate.SceneDirty || fresh) renderer.DrawChanged(w, h, ClearColour());
             dev.SetRenderTarget(null);
             // Pixel for pixel, bars included: the frame covers the whole back buffer.
             Show(frame!, new Rectangle(0, 0, w, h), SamplerState.PointClamp);
