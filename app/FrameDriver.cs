@@ -22,12 +22,15 @@ public sealed class FrameDriver
     TimeSpan cpuAtMark;
     double wallAtMark;
     long allocatedAtMark;
+    int shownAtMark;
     volatile bool stopRequested;
     bool finished, firstSceneFrame, firstSceneShown;
 
     public HostOptions Options => options;
     public Lifecycle Lifecycle { get; } = new();
     public int FramesRun { get; private set; }
+    /// <summary>Frames the host has put on the screen (the window skips those that would show the same picture).</summary>
+    public int FramesShown { get; private set; }
     /// <summary>Steps taken in the background, where no frame runs.</summary>
     public int BackgroundSteps { get; private set; }
     public int ExitCode { get; private set; }
@@ -157,6 +160,9 @@ public sealed class FrameDriver
     /// <summary>The host has shown the frame just run: with --until-home, the first home frame's time is printed.</summary>
     public void FrameShown()
     {
+        FramesShown++;
+        // Counted from the first frame after the mark on, as the frames run are.
+        if (FramesRun <= CpuFromFrame) shownAtMark = FramesShown;
         if (!firstSceneFrame || firstSceneShown) return;
         firstSceneShown = true;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
@@ -170,13 +176,13 @@ public sealed class FrameDriver
     /// <summary>How the --until-home figure starts on standard output.</summary>
     public const string FirstFrameMark = "first home frame after process start:";
 
-    (TimeSpan Cpu, double Wall, long Allocated, int Frames)? figuresEnd;
+    (TimeSpan Cpu, double Wall, long Allocated, int Frames, int Shown)? figuresEnd;
 
     /// <summary>Ends the span the stop line measures; the host calls it before its own work at the stop (a screenshot).</summary>
     public void EndFigures()
     {
         if (figuresEnd != null || FramesRun <= CpuFromFrame) return;
-        figuresEnd = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime, seconds(), GC.GetTotalAllocatedBytes(), FramesRun);
+        figuresEnd = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime, seconds(), GC.GetTotalAllocatedBytes(), FramesRun, FramesShown);
     }
 
     /// <summary>The clean quit (background step, uploads, quit hooks, saves), once.</summary>
@@ -193,8 +199,9 @@ public sealed class FrameDriver
         {
             double cpu = (end.Cpu - cpuAtMark).TotalSeconds;
             double wall = end.Wall - wallAtMark;
+            int run = end.Frames - CpuFromFrame, shown = end.Shown - shownAtMark;
             Log.Info(FormattableString.Invariant(
-                $"{CpuMark} {cpu:0.000} s over {end.Frames - CpuFromFrame} frames in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores, {(end.Allocated - allocatedAtMark) / (double)(end.Frames - CpuFromFrame):0.0} bytes allocated a frame"));
+                $"{CpuMark} {cpu:0.000} s in {wall:0.000} s: {(wall > 0 ? cpu / wall : 0):0.00} cores; {shown} frames shown ({(wall > 0 ? shown / wall : 0):0.0} a second), {run} run; {(end.Allocated - allocatedAtMark) / (double)run:0.0} bytes allocated a frame run"));
         }
     }
 }

@@ -8,9 +8,10 @@ using Vector2 = System.Numerics.Vector2;
 namespace Ooiwa.App;
 
 /// <summary>
-/// The window: renders the scene at the reference size into a target, letterboxes it into the window,
-/// and turns mouse, keys and typed text into engine input. Minimising or hiding it is the game's
-/// background (see <see cref="Lifecycle"/>): no frames, no drawing, a slow look at the events.
+/// The window: renders the scene letterboxed at the window's own size into a target of that size, shows it,
+/// and turns mouse, keys and typed text into engine input; screenshots draw the same frame at the reference
+/// size. Minimising or hiding it is the game's background (see <see cref="Lifecycle"/>): no frames, no
+/// drawing, a slow look at the events.
 /// </summary>
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
@@ -22,7 +23,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     readonly string? bootScene;
     readonly GraphicsDeviceManager graphics;
     AudioOutput? audio;
-    RenderTarget2D? target;
+    // The frame at the window's size, kept between frames for repaints of only what changed; the reference-size
+    // picture only for screenshots (and the no-scene notice).
+    RenderTarget2D? frame, reference;
     SceneRenderer? renderer;
     SpriteBatch? present;
     readonly DrawGate gate = new();
@@ -48,6 +51,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         // A fixed-step run draws every frame it updates, so screenshots show exactly the frame asked for.
         IsFixedTimeStep = !driver.Options.FixedStep;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.targetFrameRate));
+        // A window without focus plays on at full speed, so it is drawn at full speed too.
+        InactiveSleepTime = TimeSpan.Zero;
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnResize;
@@ -62,7 +67,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        target = new RenderTarget2D(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new SceneRenderer(GraphicsDevice, Program.FontFile);
         present = new SpriteBatch(GraphicsDevice);
         NativeSdl.SetIcon(Window.Handle, Path.Combine(Resources.Root, "UI", "WindowIcon.png"));
@@ -174,27 +178,56 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SuppressDraw();
     }
 
+    static RenderTarget2D Kept(GraphicsDevice dev, ref RenderTarget2D? t, int width, int height)
+    {
+        if (t is { IsDisposed: false } && t.Width == width && t.Height == height) return t;
+        t?.Dispose();
+        return t = new RenderTarget2D(dev, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var dev = GraphicsDevice;
-        dev.SetRenderTarget(target);
+        var pp = dev.PresentationParameters;
+        int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
         if (bootScene == null)
         {
+            dev.SetRenderTarget(Kept(dev, ref reference, Screen.ReferenceWidth, Screen.ReferenceHeight));
             dev.Clear(Microsoft.Xna.Framework.Color.Black);
             renderer!.DrawMessage(Program.NoSceneMessage, Screen.ReferenceWidth, Screen.ReferenceHeight, 48, Microsoft.Xna.Framework.Color.White);
+            dev.SetRenderTarget(null);
+            dev.Clear(Microsoft.Xna.Framework.Color.Black);
+            var (x, y, bw, bh) = Box.Pixels;
+            Show(reference!, new Rectangle(x, y, bw, bh), SamplerState.LinearClamp);
         }
-        else if (driver.Options.FixedStep) renderer!.DrawScene(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
-        else if (gate.SceneDirty) renderer!.DrawChanged(Screen.ReferenceWidth, Screen.ReferenceHeight, ClearColour());
-        dev.SetRenderTarget(null);
-
-        dev.Clear(Microsoft.Xna.Framework.Color.Black);
-        var box = Box;
-        present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        present.Draw(target, new Rectangle((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height)), Microsoft.Xna.Framework.Color.White);
-        present.End();
+        else
+        {
+            // Drawn at the window's size: a 1080 x 1920 target costs a software rasteriser four times the pixels
+            // of the default window, and then their scaling down.
+            renderer!.View = Box;
+            // A window of another size gets a new target, drawn whole even when the scene did not change.
+            bool fresh = frame is not { IsDisposed: false } || frame.Width != w || frame.Height != h;
+            dev.SetRenderTarget(Kept(dev, ref frame, w, h));
+            if (driver.Options.FixedStep) renderer.DrawScene(w, h, ClearColour());
+            else if (gate.SceneDirty || fresh) renderer.DrawChanged(w, h, ClearColour());
+            dev.SetRenderTarget(null);
+            // Pixel for pixel, bars included: the frame covers the whole back buffer.
+            Show(frame!, new Rectangle(0, 0, w, h), SamplerState.PointClamp);
+        }
         gate.Shown();
-
         base.Draw(gameTime);
+    }
+
+    void Show(Texture2D picture, Rectangle to, SamplerState sampler)
+    {
+        present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(picture, to, Microsoft.Xna.Framework.Color.White);
+        present.End();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // the swap: the frame is on its way to the screen
         driver.FrameShown();
         if (driver.Stopping) Exit();
     }
@@ -207,13 +240,22 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     void SaveScreenshot(string file)
     {
-        if (target == null) return;
+        if (renderer == null) return;
         try
         {
+            var dev = GraphicsDevice;
+            var shot = Kept(dev, ref reference, Screen.ReferenceWidth, Screen.ReferenceHeight);
+            // The frame last drawn, at the reference size (the no-scene notice is there already).
+            if (bootScene != null)
+            {
+                dev.SetRenderTarget(shot);
+                renderer.DrawReference(ClearColour());
+                dev.SetRenderTarget(null);
+            }
             var full = Path.GetFullPath(file);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             using var fs = File.Create(full);
-            target.SaveAsPng(fs, target.Width, target.Height);
+            shot.SaveAsPng(fs, shot.Width, shot.Height);
             Log.Info($"Screenshot saved: {full}");
         }
         catch (Exception e) { Log.Error($"Screenshot {file} failed: {e.Message}"); }
@@ -238,7 +280,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         NativeSdl.StopWatchingPointer();
         renderer?.Dispose();
-        target?.Dispose();
+        frame?.Dispose();
+        reference?.Dispose();
         present?.Dispose();
     }
 }

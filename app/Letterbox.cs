@@ -17,6 +17,10 @@ public readonly record struct Letterbox(float X, float Y, float Scale)
         return new Letterbox((windowWidth - Screen.ReferenceWidth * s) / 2f, (windowHeight - Screen.ReferenceHeight * s) / 2f, s);
     }
 
+    /// <summary>The fit in whole window pixels: where the picture is drawn, with black bars around it.</summary>
+    public (int X, int Y, int Width, int Height) Pixels =>
+        ((int)MathF.Round(X), (int)MathF.Round(Y), (int)MathF.Round(Width), (int)MathF.Round(Height));
+
     /// <summary>A window point (pixels, y down) to the engine's reference screen point (y up).</summary>
     public Vector2 ToReference(Vector2 window) =>
         new((window.X - X) / Scale, Screen.ReferenceHeight - (window.Y - Y) / Scale);

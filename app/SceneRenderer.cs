@@ -10,8 +10,9 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Ooiwa.App;
 
 /// <summary>
-/// Draws the engine's draw list into a target at the reference size. Draw items are in y-up reference
-/// pixels; the target is y-down, so every point is flipped on the way.
+/// Draws the engine's draw list into a target: at the reference size, or through a <see cref="View"/> at the
+/// window's own size, texts rasterised at the size they show. Draw items are in y-up reference pixels; the
+/// target is y-down, so every point is flipped (and placed by the view) on the way.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +23,10 @@ public sealed class SceneRenderer : IDisposable
     readonly List<DrawItem> items = new();
     readonly ConditionalWeakTable<Text, LayoutCache> layouts = new();
     int height;
+    // The view of the current draw: reference pixels (y down) to target pixels, and the pixels the layout covers.
+    float viewX, viewY, viewScale = 1;
+    int layoutWidth, layoutHeight;
+    Rectangle area;
 
     sealed class LayoutCache
     {
@@ -60,6 +65,35 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the last frame took.</summary>
     public int DrawCalls => batch.DrawCalls;
 
+    /// <summary>
+    /// Where the reference layout lands in the target, black around it; null draws it at its own size in a target
+    /// of that size. The window draws at its own size: a quarter of the reference's pixels at the default size.
+    /// </summary>
+    public Letterbox? View { get; set; }
+
+    void Place(int targetWidth, int targetHeight)
+    {
+        var full = new Rectangle(0, 0, targetWidth, targetHeight);
+        if (View is { } v)
+        {
+            (viewX, viewY, viewScale) = (v.X, v.Y, v.Scale);
+            (layoutWidth, layoutHeight) = (Screen.ReferenceWidth, Screen.ReferenceHeight);
+            var (x, y, w, h) = v.Pixels;
+            area = Rectangle.Intersect(new Rectangle(x, y, w, h), full);
+        }
+        else
+        {
+            (viewX, viewY, viewScale) = (0, 0, 1);
+            (layoutWidth, layoutHeight) = (targetWidth, targetHeight);
+            area = full;
+        }
+        height = layoutHeight;
+        // Nothing of the layout spills into the bars.
+        batch.Limit = area == full ? null : area;
+    }
+
+    bool HasBars(int targetWidth, int targetHeight) => area != new Rectangle(0, 0, targetWidth, targetHeight);
+
     /// <summary>Clears the bound target and draws every item the scene lists now.</summary>
     public void DrawScene(int targetWidth, int targetHeight, XColor clear)
     {
@@ -88,17 +122,42 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawAll(int targetWidth, int targetHeight, XColor clear)
     {
+        Place(targetWidth, targetHeight);
         // A software rasteriser pays a whole-target fill for a clear that the opaque background then covers.
-        if (!CoversTarget(FirstVisible(items), targetWidth, targetHeight)) device.Clear(clear);
+        bool covered = CoversTarget(FirstVisible(items), layoutWidth, layoutHeight);
+        bool bars = HasBars(targetWidth, targetHeight);
+        if (bars) device.Clear(XColor.Black);
+        else if (!covered) device.Clear(clear);
         recordBounds = true;
-        Draw(items, targetWidth, targetHeight);
+        Draw(items, targetWidth, targetHeight, bars && !covered ? clear : null);
         recordBounds = false;
         boundsValid = true;
+        drawnFor = (View, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// Draws the list of the last <see cref="CollectScene"/> whole at the reference size into the bound target of
+    /// that size, as a frame drawn without a view would be (a screenshot), and leaves the window's repaints alone.
+    /// </summary>
+    public void DrawReference(XColor clear)
+    {
+        var view = View;
+        View = null;
+        try
+        {
+            int w = Screen.ReferenceWidth, h = Screen.ReferenceHeight;
+            Place(w, h);
+            if (!CoversTarget(FirstVisible(items), w, h)) device.Clear(clear);
+            Draw(items, w, h);
+        }
+        finally { View = view; }
     }
 
     // Where each item of the list last drawn put its quads (target pixels), for repainting only what changed.
     (float X0, float Y0, float X1, float Y1)[] bounds = Array.Empty<(float, float, float, float)>();
     bool boundsValid, recordBounds;
+    // The view and target the bounds are in: another view or size is drawn whole.
+    (Letterbox? View, int Width, int Height) drawnFor;
 
     /// <summary>
     /// Into a target that holds the list last drawn: repaints only the places where the items that changed were
@@ -107,8 +166,12 @@ public sealed class SceneRenderer : IDisposable
     public void DrawChanged(int targetWidth, int targetHeight, XColor clear)
     {
         var changed = changes.ChangedItems;
-        if (changed == null || !boundsValid || clear.A != 255) { DrawCollected(targetWidth, targetHeight, clear); return; }
-        height = targetHeight;
+        if (changed == null || !boundsValid || clear.A != 255 || drawnFor != (View, targetWidth, targetHeight))
+        {
+            DrawCollected(targetWidth, targetHeight, clear);
+            return;
+        }
+        Place(targetWidth, targetHeight);
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         void Grow((float X0, float Y0, float X1, float Y1) b)
         {
@@ -131,9 +194,9 @@ public sealed class SceneRenderer : IDisposable
         if (x1 < x0) return; // nothing visible moved
         var rect = Rectangle.Intersect(new Rectangle((int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1,
             (int)MathF.Ceiling(x1) - (int)MathF.Floor(x0) + 2, (int)MathF.Ceiling(y1) - (int)MathF.Floor(y0) + 2),
-            new Rectangle(0, 0, targetWidth, targetHeight));
+            area);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        if ((long)rect.Width * rect.Height * 2 > (long)targetWidth * targetHeight)
+        if ((long)rect.Width * rect.Height * 2 > (long)area.Width * area.Height)
         {
             DrawAll(targetWidth, targetHeight, clear); // the list is remembered already
             return;
@@ -142,9 +205,7 @@ public sealed class SceneRenderer : IDisposable
         batch.Begin(targetWidth, targetHeight);
         batch.SetScissor(null);
         // The clear, as an opaque quad of its colour: the same bytes, but only inside the repainted place.
-        if (!CoversTarget(FirstVisible(items), targetWidth, targetHeight))
-            batch.Quad(textures.White, SamplerState.PointClamp, new Vector2(rect.Left, rect.Top), new Vector2(rect.Right, rect.Top),
-                new Vector2(rect.Right, rect.Bottom), new Vector2(rect.Left, rect.Bottom), Vector2.Zero, Vector2.One, clear, clear);
+        if (!CoversTarget(FirstVisible(items), layoutWidth, layoutHeight)) Fill(rect, clear);
         foreach (var it in items)
         {
             if (Invisible(it)) continue;
@@ -154,6 +215,10 @@ public sealed class SceneRenderer : IDisposable
         batch.Flush();
         batch.Limit = null;
     }
+
+    void Fill(Rectangle r, XColor colour) =>
+        batch.Quad(textures.White, SamplerState.PointClamp, new Vector2(r.Left, r.Top), new Vector2(r.Right, r.Top),
+            new Vector2(r.Right, r.Bottom), new Vector2(r.Left, r.Bottom), Vector2.Zero, Vector2.One, colour, colour);
 
     void DrawItemNow(in DrawItem it)
     {
@@ -173,8 +238,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The item writes every pixel of the target with full alpha: an unclipped, upright plain image exactly the
-    /// target's size, fully opaque in colour and picture. Whatever was there before, a clear included, is gone.
+    /// The item writes every pixel of the layout (w x h reference pixels) with full alpha: an unclipped, upright
+    /// plain image exactly its size, fully opaque in colour and picture. Whatever was there before, a clear
+    /// included, is gone.
     /// </summary>
     bool CoversTarget(int index, int w, int h)
     {
@@ -192,10 +258,18 @@ public sealed class SceneRenderer : IDisposable
         return textures.Get(img.sprite?.texture).Tag == TextureCache.OpaqueTag;
     }
 
-    public void Draw(List<DrawItem> list, int targetWidth, int targetHeight)
+    public void Draw(List<DrawItem> list, int targetWidth, int targetHeight) => Draw(list, targetWidth, targetHeight, null);
+
+    // With a fill, the layout's place is first painted that colour (the clear, where bars lie around it).
+    void Draw(List<DrawItem> list, int targetWidth, int targetHeight, XColor? fill)
     {
-        height = targetHeight;
+        Place(targetWidth, targetHeight);
         batch.Begin(targetWidth, targetHeight);
+        if (fill is { } f)
+        {
+            batch.SetScissor(null);
+            Fill(area, f);
+        }
         bool record = recordBounds && list == items;
         if (record && bounds.Length < list.Count) bounds = new (float, float, float, float)[Math.Max(list.Count, bounds.Length * 2)];
         for (int i = 0; i < list.Count; i++)
@@ -228,6 +302,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws a plain message centred in the target (the host's own notices).</summary>
     public void DrawMessage(string message, int targetWidth, int targetHeight, float size, XColor colour)
     {
+        batch.Limit = null;
         batch.Begin(targetWidth, targetHeight);
         var font = fonts.GetFont(size);
         var runs = new List<TextRun> { new(message, null) };
@@ -250,12 +325,12 @@ public sealed class SceneRenderer : IDisposable
 
     Rectangle ToScissor(Ooiwa.Engine.Rect r)
     {
-        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
-        int y0 = (int)MathF.Floor(height - r.yMax), y1 = (int)MathF.Ceiling(height - r.yMin);
+        int x0 = (int)MathF.Floor(viewX + r.xMin * viewScale), x1 = (int)MathF.Ceiling(viewX + r.xMax * viewScale);
+        int y0 = (int)MathF.Floor(viewY + (height - r.yMax) * viewScale), y1 = (int)MathF.Ceiling(viewY + (height - r.yMin) * viewScale);
         return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    Vector2 Flip(System.Numerics.Vector2 p) => new(p.X, height - p.Y);
+    Vector2 Flip(System.Numerics.Vector2 p) => new(viewX + p.X * viewScale, viewY + (height - p.Y) * viewScale);
 
     static XColor Premul(Color c)
     {
@@ -349,8 +424,9 @@ public sealed class SceneRenderer : IDisposable
     {
         if (txt.Chars.IsEmpty || it.color.a <= 0 && txt.outlineWidth <= 0) return;
         var size = txt.gameObject.transform is RectTransform rt ? rt.size : System.Numerics.Vector2.Zero;
-        var ex = it.c2 - it.c1; // along the top edge, left to right
-        var ey = it.c0 - it.c1; // down the left edge
+        // In target pixels, so glyphs are rasterised at the size they show.
+        var ex = (it.c2 - it.c1) * viewScale; // along the top edge, left to right
+        var ey = (it.c0 - it.c1) * viewScale; // down the left edge
         float w = ex.Length(), h = ey.Length();
         if (w < 1e-3f || h < 1e-3f || size.X <= 0 || size.Y <= 0) return;
         float k = h / size.Y;
@@ -378,11 +454,12 @@ public sealed class SceneRenderer : IDisposable
         // layout (x, y) -> c1 + ex * x * r / w + ey * y * r / h (y up), then flipped to target pixels.
         var ax = ex * (r / w);
         var ay = ey * (r / h);
+        var origin = Flip(it.c1);
         batch.GlyphTransform = new Matrix(
             ax.X, -ax.Y, 0, 0,
             ay.X, -ay.Y, 0, 0,
             0, 0, 1, 0,
-            it.c1.X, height - it.c1.Y, 0, 1);
+            origin.X, origin.Y, 0, 1);
 
         if (txt.outlineWidth > 0 && txt.outlineColor.a > 0)
         {

@@ -9,7 +9,8 @@ namespace Ooiwa.Bench;
 
 /// <summary>
 /// Draws the scene into the reference-size target through the host's renderer, whole and in parts
-/// (clear only, images, texts, the big panels), so it shows what the time goes to.
+/// (clear only, images, texts, the big panels), so it shows what the time goes to; and whole at the default
+/// window's size, as the window draws it.
 /// </summary>
 sealed unsafe class GpuDraw : IDisposable
 {
@@ -33,7 +34,7 @@ sealed unsafe class GpuDraw : IDisposable
 
     readonly DeviceGame game;
     readonly GraphicsDevice device;
-    readonly RenderTarget2D target;
+    readonly RenderTarget2D target, window;
     readonly List<DrawItem> all = new(4096), part = new(4096);
 
     GpuDraw(DeviceGame game)
@@ -41,6 +42,7 @@ sealed unsafe class GpuDraw : IDisposable
         this.game = game;
         device = game.GraphicsDevice;
         target = new RenderTarget2D(device, Screen.ReferenceWidth, Screen.ReferenceHeight);
+        window = new RenderTarget2D(device, HostGame.DefaultWidth, HostGame.DefaultHeight);
     }
 
     /// <summary>A graphics device to draw with, or null where none can be made (told on stderr).</summary>
@@ -67,6 +69,7 @@ sealed unsafe class GpuDraw : IDisposable
     public void Dispose()
     {
         target.Dispose();
+        window.Dispose();
         game.Dispose();
     }
 
@@ -77,11 +80,11 @@ sealed unsafe class GpuDraw : IDisposable
         using var renderer = new SceneRenderer(device, font);
         int w = target.Width, h = target.Height;
 
-        Cost Time(Action draw)
+        Cost Time(Action draw, RenderTarget2D? into = null)
         {
             void Frame()
             {
-                device.SetRenderTarget(target);
+                device.SetRenderTarget(into ?? target);
                 draw();
                 device.SetRenderTarget(null);
             }
@@ -119,6 +122,12 @@ sealed unsafe class GpuDraw : IDisposable
         var rows = new (string name, Cost cost)[]
         {
             ("whole scene", Time(() => { renderer.DrawScene(w, h, XColor.Black); calls = renderer.DrawCalls; })),
+            ($"whole, {window.Width} x {window.Height}", Time(() =>
+            {
+                renderer.View = Letterbox.Fit(window.Width, window.Height);
+                renderer.DrawScene(window.Width, window.Height, XColor.Black);
+                renderer.View = null;
+            }, window)),
             ("clear only", Time(() => device.Clear(XColor.Black))),
             ("images only", Time(Only(it => it.kind == DrawKind.Image, XColor.Black))),
             ("texts only", Time(Only(it => it.kind == DrawKind.Text, XColor.Black))),

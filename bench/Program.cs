@@ -9,8 +9,9 @@ namespace Ooiwa.Bench;
 ///   frames   update, draw list and allocation per frame of the real home and the synthetic scenes, then their GPU draw
 ///   startup  launches the app ten times each way and prints the median time to its first home frame
 ///   allocs   what the real home scene still allocates, sampled by type
-///   window [FRAMES]  runs the app in its window, idle and with eight workers digging, for 600 frames (or FRAMES)
-///            and prints the processor time and bytes allocated after frame 120 (needs a display)
+///   window [FRAMES]  runs the app in its window, idle and with eight workers digging at x3, for 600 frames (or FRAMES)
+///            and prints the processor time, frames shown and bytes allocated after frame 120, and the frames
+///            that reached the X server (needs a display)
 /// The benchmark runs without tiered compilation (see Bench.csproj), so every loop is timed on optimised code.
 /// </summary>
 static class Program

@@ -41,8 +41,9 @@ static class StartupBench
     }
 
     /// <summary>
-    /// The home screen in the window, idle and then with all eight workers digging (finds, pop-ups, toasts, the
-    /// gold label, the saves): the processor time and the bytes allocated that the app logs at its stop.
+    /// The home screen in the window, idle and then with all eight workers digging at the sped-up rate (finds,
+    /// pop-ups, toasts, the gold label, the saves): the processor time, the frames shown and the bytes allocated
+    /// that the app logs at its stop, and the frames that reached the X server, counted apart from the app.
     /// </summary>
     public static void Window(int frames)
     {
@@ -57,15 +58,31 @@ static class StartupBench
             InScratch(dir =>
             {
                 var prefs = Path.Combine(dir, "prefs.json");
-                if (digging) WriteSave(prefs, payout: false);
+                if (digging) WriteSave(prefs, payout: false, fast: true);
                 else WriteIdleSave(prefs);
+                XFrames? x = null;
+                string? why = null;
+                double firstFrame = double.NaN, quitting = double.NaN;
                 var (figure, exit, err) = RunApp(app, new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir },
-                    line => line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)
-                        ? line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim()
-                        : null);
-                var what = digging ? "home screen, eight workers digging" : "idle home screen";
+                    line =>
+                    {
+                        if (x != null && double.IsNaN(quitting) && line.Contains(": quitting.", StringComparison.Ordinal)) quitting = x.Now;
+                        return line.Contains(FrameDriver.CpuMark, StringComparison.Ordinal)
+                            ? line[(line.IndexOf(FrameDriver.CpuMark, StringComparison.Ordinal) + FrameDriver.CpuMark.Length)..].Trim()
+                            : null;
+                    },
+                    started => x = XFrames.TryWatch(started, out why));
+                // The X server's count over the same stretch, about: from two seconds after the first frame to the quit.
+                string server;
+                using (x)
+                {
+                    firstFrame = x?.FirstFrame ?? double.NaN;
+                    server = x == null ? $"not counted ({why})"
+                        : x.Rate(firstFrame + 2, quitting) is { } rate ? $"{rate:0.0} frames a second" : "no frame seen";
+                }
+                var what = digging ? "home screen, eight workers digging at x3" : "idle home screen";
                 Console.WriteLine(figure != null
-                    ? $"window, {what} at 60 fps: processor time {figure}"
+                    ? $"window, {what}: processor time {figure}; at the X server {server}"
                     : $"window: the app printed no processor time (exit {exit}): {err}");
                 return 0;
             });
@@ -99,12 +116,13 @@ static class StartupBench
     }
 
     // Runs the app with no sound: the last figure read found in its output, its exit code and what it wrote to stderr.
-    static (string? figure, int exit, string err) RunApp(string app, IEnumerable<string> args, Func<string, string?> read)
+    static (string? figure, int exit, string err) RunApp(string app, IEnumerable<string> args, Func<string, string?> read, Action<Process>? started = null)
     {
         var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         using var p = Process.Start(psi)!;
+        started?.Invoke(p);
         var err = p.StandardError.ReadToEndAsync();
         string? figure = null;
         while (p.StandardOutput.ReadLine() is { } line)
@@ -114,11 +132,13 @@ static class StartupBench
     }
 
     // The save of RealHome, stamped with the real clock, since the app runs on it.
-    static void WriteSave(string file, bool payout) => WritePrefs(file, () =>
+    // With fast, the game's speed toggle is on: everything at three times the speed, the most finds a second.
+    static void WriteSave(string file, bool payout, bool fast = false) => WritePrefs(file, () =>
     {
         var now = DateTime.UtcNow;
         foreach (var (key, value) in RealHome.Save(now, payout)) Prefs.SetString(key, value);
         foreach (var (key, value) in RealHome.Flags) Prefs.SetInt(key, value);
+        if (fast) Prefs.SetInt(SpeedButton.SpeedKey, 1);
     });
 
     // A first save with the tutorials done and nothing else: no worker hired.
