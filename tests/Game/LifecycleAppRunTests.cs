@@ -14,6 +14,8 @@ public sealed class LifecycleAppRunTests : AppRunFixture
     [DllImport("libc", EntryPoint = "kill")]
     static extern int Kill(int pid, int signal);
 
+    static readonly Dictionary<int, string> Names = new() { [1] = "SIGHUP", [2] = "SIGINT", [15] = "SIGTERM" };
+
     static readonly string[] Dug = GemManager.DropTable.Select(r => r.Item.ToString()).Distinct().ToArray();
 
     /// <summary>
@@ -77,7 +79,9 @@ public sealed class LifecycleAppRunTests : AppRunFixture
         lock (output) log = output.ToString();
 
         Assert.True(p.ExitCode == 0, log);
-        Assert.Single(log.Split('\n'), l => l.Contains("quitting.", StringComparison.Ordinal) && l.StartsWith(name, StringComparison.Ordinal));
+        // One stop, named for the signal that reached the game first: in a burst of two kinds either may.
+        var quit = Assert.Single(log.Split('\n'), l => l.TrimEnd().EndsWith(": quitting.", StringComparison.Ordinal)).TrimEnd();
+        Assert.Contains(quit, new[] { $"{name}: quitting.", $"{Names[then]}: quitting." });
         Assert.DoesNotContain("[Error]", log);
         var save = Save();
         Assert.True(Dug.Sum(k => Int(save, k)) > 0, log);
