@@ -9,8 +9,8 @@ namespace Ooiwa.App;
 /// A start that finds the folder held writes nothing to it.
 /// On Linux and macOS a lock file can be deleted under a running game, so the folder itself is locked too, and a
 /// start is refused while either is held. A folder deleted whole is made anew by whoever comes first: on Linux a
-/// start also looks for a game still holding the deleted folder's locks (its descriptors name them "(deleted)")
-/// and is refused then too. The running game looks at its hold once a second and at every save
+/// start that finds no lock file (a new folder) also looks for a game still holding the deleted folder's locks
+/// (its descriptors name them "(deleted)") and is refused then too. The running game looks at its hold once a second and at every save
 /// (<see cref="CheckHeld"/>) and makes a lost folder or lock file again, with its locks.
 /// </summary>
 public sealed class DataFolder : IDisposable
@@ -126,6 +126,8 @@ public sealed class DataFolder : IDisposable
         hold = default;
         problem = null;
         var lockPath = System.IO.Path.Combine(dir, LockFileName);
+        // Only a folder made anew lacks its lock file; a folder that has one was not deleted under a running game.
+        bool made = !File.Exists(lockPath);
         FileStream stream;
         try { stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
         catch (IOException e) when (IsHeldElsewhere(e)) { return State.Busy; }
@@ -139,7 +141,7 @@ public sealed class DataFolder : IDisposable
         if (OperatingSystem.IsLinux())
         {
             lockName = NameOf((int)stream.SafeFileHandle.DangerousGetHandle());
-            if (HeldUnderDeletedName(lockName, folderName))
+            if (made && HeldUnderDeletedName(lockName, folderName))
             {
                 stream.Dispose();
                 return State.Busy;
