@@ -5,7 +5,8 @@ namespace Ooiwa.App;
 /// <summary>
 /// What both hosts do each frame: feed the script, run one engine frame, count frames, and decide when
 /// to stop. In the background a step runs no frame: the game's clock stands still, the host draws
-/// nothing and waits <see cref="BackgroundPoll"/> between steps.
+/// nothing and waits <see cref="BackgroundPoll"/> between steps; each step shows the reminders that
+/// have fallen due (see <see cref="Lifecycle.HiddenStep"/>).
 /// </summary>
 public sealed class FrameDriver
 {
@@ -16,7 +17,8 @@ public sealed class FrameDriver
     readonly HostOptions options;
     readonly ScriptRunner? script;
     readonly Func<double> seconds;
-    double lastTime;
+    readonly Action<TimeSpan> sleep;
+    double lastTime, lastTended;
     // Processor time from the end of the start-up frames on, for the log line at the stop.
     const int CpuFromFrame = 120;
     TimeSpan cpuAtMark;
@@ -47,24 +49,29 @@ public sealed class FrameDriver
 
     bool ScriptedAbsence => options.FixedStep && script != null;
 
-    /// <summary>The host's wait after a background step; not part of <see cref="Step"/>, so tests step without sleeping.</summary>
+    /// <summary>The host's wait after a background step.</summary>
     public void WaitInBackground()
     {
-        if (BackgroundPoll > TimeSpan.Zero) Thread.Sleep(BackgroundPoll);
+        if (BackgroundPoll > TimeSpan.Zero) sleep(BackgroundPoll);
     }
 
+    /// <summary>Runs about once a second of the steady clock, shown or hidden, from <see cref="Step"/> (the host's checks of its folder).</summary>
+    public Action? EverySecond { get; set; }
+
     /// <param name="seconds">A steady clock in seconds for the frame steps; the process's stopwatch by default.</param>
-    public FrameDriver(HostOptions options, ScriptRunner? script, Func<double>? seconds = null)
+    /// <param name="sleep">How the host waits between hidden steps; a real sleep by default (tests move their clocks instead).</param>
+    public FrameDriver(HostOptions options, ScriptRunner? script, Func<double>? seconds = null, Action<TimeSpan>? sleep = null)
     {
         this.options = options;
         this.script = script;
+        this.sleep = sleep ?? Thread.Sleep;
         if (seconds == null)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             seconds = () => watch.Elapsed.TotalSeconds;
         }
         this.seconds = seconds;
-        lastTime = seconds();
+        lastTime = lastTended = seconds();
         // The first frame after a return steps from the return, not from the frame before the window went away.
         Lifecycle.Returned += () =>
         {
@@ -115,6 +122,11 @@ public sealed class FrameDriver
     public bool Step()
     {
         if (stopRequested) return false;
+        if (EverySecond != null && seconds() - lastTended >= 1)
+        {
+            lastTended = seconds();
+            EverySecond();
+        }
         script?.Feed();
         if (script?.Failure != null)
         {
@@ -128,6 +140,7 @@ public sealed class FrameDriver
             BackgroundSteps++;
             // A scripted absence takes no real time, so the wall clock that the return pays by is moved on.
             if (ScriptedAbsence) Clock.Advance(TimeSpan.FromSeconds(FixedStep));
+            Lifecycle.HiddenStep();
             return true;
         }
         // A stall's return moves lastTime on past the hooks it ran, so the clock is read after it.

@@ -8,6 +8,8 @@ namespace Ooiwa.App;
 /// focus loss with the window still visible changes nothing (the game plays on live, beside other windows);
 /// a minimised or hidden window is the background (no frames, no drawing; the return pays the absence
 /// through the offline payout); a close, TERM, INT or HUP is the background followed by a clean quit.
+/// The services do not wait for frames: the background step's answers (the upload) are completed before the
+/// game idles, and while it is hidden every step shows the reminders that have fallen due.
 /// Each interval of time is thus paid once: live while visible, by the payout while hidden.
 /// </summary>
 public sealed class Lifecycle
@@ -36,6 +38,8 @@ public sealed class Lifecycle
         {
             Log.Info($"{why}: background.");
             Runtime.Background();
+            // No frame runs until the return: the upload's answer (and backend.json) must not wait for one.
+            Platform.Backend?.CompletePending();
         }
         else
         {
@@ -43,6 +47,17 @@ public sealed class Lifecycle
             Runtime.Return();
             Returned?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// One step while hidden, where no frame runs: what is owed from the services now, reminders that are due
+    /// shown at once rather than at a frame that would come only after the return.
+    /// </summary>
+    public void HiddenStep()
+    {
+        if (!InBackground || Quitted) return;
+        Platform.Backend?.CompletePending();
+        Platform.Notifications?.ShowDue();
     }
 
     /// <summary>

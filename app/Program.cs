@@ -89,15 +89,16 @@ public static class Program
             Console.Error.WriteLine($"Ooiwa.App: the data folder {options.DataDir} cannot be used: {LogFileName} cannot be written ({e.Message}).");
             return 1;
         }
-        using var _ = fileLog;
         if (options.Headless) Log.AddSink(e => Console.Out.WriteLine(e.Level == LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}"));
         else ConsoleLogSink.Attach();
         Log.Info($"Data folder: {options.DataDir}");
+        LocalBackend backend;
+        DesktopNotifications notifications;
         try
         {
             Prefs.UseFile(Path.Combine(options.DataDir, PrefsFileName));
-            Platform.Backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));
-            Platform.Notifications = new DesktopNotifications(Path.Combine(options.DataDir, DesktopNotifications.FileName),
+            backend = new LocalBackend(Path.Combine(options.DataDir, LocalBackend.FileName));
+            notifications = new DesktopNotifications(Path.Combine(options.DataDir, DesktopNotifications.FileName),
                 DesktopNotifications.DefaultPresenter(Path.Combine(Resources.Root, "UI")));
         }
         catch (UnfitFileException e)
@@ -107,13 +108,37 @@ public static class Program
             Console.Error.WriteLine($"Ooiwa.App: {unfit}");
             return 1;
         }
+        Platform.Backend = backend;
+        Platform.Notifications = notifications;
+
+        // A folder deleted under the game is made again with its lock; what it held is written there at once.
+        bool saving = false;
+        folder.Remade += lost =>
+        {
+            if (lost == DataFolder.Lost.Folder)
+            {
+                fileLog.Dispose();
+                try { fileLog = new FileLogSink(logFile); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                if (!saving) Prefs.Save();
+                backend.WriteAgain();
+                notifications.WriteAgain();
+            }
+        };
+        Prefs.Saving += () =>
+        {
+            saving = true;
+            try { folder.CheckHeld(); }
+            finally { saving = false; }
+        };
 
         Ooiwa.Game.GameSetup.RegisterScenes();
         string? boot = SceneManager.IsRegistered(BootScene) ? BootScene : null;
         if (boot == null) Log.Warning(NoSceneMessage);
 
-        var driver = new FrameDriver(options, script);
-        using var signals = new StopSignals(driver);
+        var driver = new FrameDriver(options, script) { EverySecond = () => folder.CheckHeld() };
+        // Not disposed: a signal that comes while the process ends must still be held off.
+        var signals = new StopSignals(driver);
         try
         {
             if (options.Headless)
@@ -131,6 +156,11 @@ public static class Program
         {
             Log.Error($"The game stopped on an error: {e}");
             return 1;
+        }
+        finally
+        {
+            signals.Finished();
+            fileLog.Dispose();
         }
     }
 

@@ -6,8 +6,8 @@ namespace Ooiwa.Services;
 
 /// <summary>
 /// Local notifications on the desktop: the schedule lives in a JSON file (or in memory without a path);
-/// each frame, whatever is due goes to the presenter and leaves the schedule. The desktop asks no
-/// permission, so a request is allowed at once.
+/// at the end of each frame, and at each step of a hidden window (where no frame runs), whatever is due
+/// goes to the presenter and leaves the schedule. The desktop asks no permission, so a request is allowed at once.
 /// </summary>
 public sealed class DesktopNotifications : INotificationService
 {
@@ -70,8 +70,11 @@ public sealed class DesktopNotifications : INotificationService
     {
         if (scheduled.Count == 0) { Runtime.FrameEnded -= check; return; }
         var now = Clock.Now;
+        // Looked at ten times a second while hidden: nothing is made unless something is due.
+        bool any = false;
+        foreach (var s in scheduled) any |= s.Notification.FireTime <= now;
+        if (!any) return;
         var due = scheduled.Where(s => s.Notification.FireTime <= now).OrderBy(s => s.Notification.FireTime).ToList();
-        if (due.Count == 0) return;
         foreach (var s in due) scheduled.Remove(s);
         Save();
         foreach (var s in due)
@@ -80,6 +83,9 @@ public sealed class DesktopNotifications : INotificationService
             catch (Exception e) { Log.Error($"Showing a notification failed: {e.Message}"); }
         }
     }
+
+    /// <summary>Writes the file again from what is held: its folder was made anew.</summary>
+    public void WriteAgain() => Save();
 
     void Hook()
     {

@@ -21,8 +21,9 @@ public interface IBackendClient
     void UpdatePlayerStatistics(IReadOnlyList<StatisticUpdate> statistics, Action onSuccess, Action<BackendError> onError);
 
     /// <summary>
-    /// At quit: finishes what was sent and runs the callbacks still owed, so the last upload is not lost
-    /// with the process. A client that answers on its own threads has nothing to do here.
+    /// Before a stretch without frames (the background, the quit): finishes what was sent and runs the
+    /// callbacks still owed, so the last upload is not lost with the process. A client that answers on its
+    /// own threads has nothing to do here.
     /// </summary>
     void CompletePending() { }
 }

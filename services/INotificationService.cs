@@ -15,4 +15,10 @@ public interface INotificationService
     PermissionRequest RequestPermission();
 
     IReadOnlyList<ScheduledNotification> Scheduled { get; }
+
+    /// <summary>
+    /// Shows what has fallen due. The host calls it while hidden, where no frame runs; a service that the
+    /// system shows on its own has nothing to do here.
+    /// </summary>
+    void ShowDue() { }
 }

@@ -138,6 +138,9 @@ public sealed class LocalBackend : IBackendClient
         else onError(new BackendError("StorageFailed", "the change could not be stored"));
     }
 
+    /// <summary>Writes the file again from what is held: its folder was made anew.</summary>
+    public bool WriteAgain() => Save();
+
     static string Hash(string customId) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(customId)));
 
     static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));

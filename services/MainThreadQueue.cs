@@ -25,8 +25,9 @@ public sealed class MainThreadQueue
     }
 
     /// <summary>
-    /// Runs everything still waiting, and what those answers post in turn, outside any frame: the last
-    /// step of a quit, after the callers have returned. Gives up after <paramref name="rounds"/> rounds.
+    /// Runs everything still waiting, and what those answers post in turn, outside any frame: before the
+    /// game idles in the background or quits, after the callers have returned. Gives up after
+    /// <paramref name="rounds"/> rounds.
     /// </summary>
     public void RunAll(int rounds = 16)
     {
@@ -37,7 +38,7 @@ public sealed class MainThreadQueue
             items.Clear();
             RunReady();
         }
-        if (items.Count > 0) Log.Warning($"{items.Count} service answers were still coming at the end; they are dropped.");
+        if (items.Count > 0) Log.Warning($"{items.Count} service answers were still coming; they wait for a later frame (none comes after a quit).");
         else Runtime.FrameEnded -= pump;
     }
 

@@ -59,14 +59,25 @@ public sealed class NotifySendPresenter : INotificationPresenter
     {
         var psi = new ProcessStartInfo(executable) { UseShellExecute = false };
         foreach (var a in Arguments(channel, notification)) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi);
-        }
+        Process? p;
+        try { p = Process.Start(psi); }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"notify-send could not run ({e.Message}); the notification goes to the log.");
             fallback.Show(channel, notification);
+            return;
         }
+        if (p == null) return;
+        // Without a notification service (no D-Bus session) notify-send fails, and the reminder would be lost unseen.
+        // Not waited for here: the answer comes on a pool thread, and the log takes lines from any thread.
+        p.WaitForExitAsync().ContinueWith(_ =>
+        {
+            using (p)
+            {
+                if (p.ExitCode == 0) return;
+                Log.Warning($"notify-send failed (exit {p.ExitCode}); the notification goes to the log.");
+                fallback.Show(channel, notification);
+            }
+        }, TaskScheduler.Default);
     }
 }

@@ -56,9 +56,14 @@ public abstract class CloudFixture : HomeFixture
     }
 }
 
-/// <summary>Notifications the desktop service would have shown.</summary>
+/// <summary>Notifications the desktop service would have shown, and the local time each was shown at.</summary>
 public sealed class RecordingPresenter : INotificationPresenter
 {
     public readonly List<GameNotification> Shown = new();
-    public void Show(NotificationChannel? channel, GameNotification notification) => Shown.Add(notification);
+    public readonly List<DateTime> ShownAt = new();
+    public void Show(NotificationChannel? channel, GameNotification notification)
+    {
+        Shown.Add(notification);
+        ShownAt.Add(Clock.Now);
+    }
 }

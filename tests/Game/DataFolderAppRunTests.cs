@@ -19,12 +19,13 @@ public class DataFolderAppRunTests : AppRunFixture
     }
 
     // A game that runs until it is killed (headless runs at 60 frames a second), once it holds the folder.
-    Process StartLongGame()
+    // With <paramref name="until"/>, once a line of standard output starts with it instead.
+    Process StartLongGame(List<string>? stderr = null, string until = "Data folder:")
     {
         var p = Process.Start(AppStartInfo("--headless", "--frames", "1000000", "--data-dir", dataDir))!;
         var holding = new ManualResetEventSlim();
-        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("Data folder:", StringComparison.Ordinal) == true) holding.Set(); };
-        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith(until, StringComparison.Ordinal) == true) holding.Set(); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null && stderr != null) lock (stderr) stderr.Add(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         if (!holding.Wait(TimeSpan.FromSeconds(90)))
@@ -122,5 +123,104 @@ public class DataFolderAppRunTests : AppRunFixture
         Assert.Equal(1, code);
         Assert.Equal("", stdout);
         Assert.Equal($"Ooiwa.App: the data folder {folder} cannot be used: {what2}.", stderr.TrimEnd());
+    }
+
+    static bool Within(TimeSpan limit, Func<bool> done)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The lock file or the whole folder deleted under a running game: a start at once after is refused, the
+    /// running game says so and makes them again, and a later start is refused too. At the end the folder holds
+    /// the running game's save, written there after the folder came back.
+    /// </summary>
+    [Theory]
+    [InlineData("lock file")]
+    [InlineData("folder")]
+    public void A_deleted_lock_file_or_folder_lets_no_second_game_in_and_the_running_game_makes_it_again(string deleted)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        TutorialsDone();
+        var stderr = new List<string>();
+        // Once the save is read and the player logged in.
+        var first = StartLongGame(stderr, "ログインに成功しました");
+        try
+        {
+            var lockFile = Path.Combine(dataDir, DataFolder.LockFileName);
+            // The game may write a file in it meanwhile: then the deletion goes on, as rm -rf would.
+            if (deleted == "folder") Assert.True(Within(TimeSpan.FromSeconds(10), () =>
+            {
+                try { Directory.Delete(dataDir, true); return true; }
+                catch (IOException) { return false; }
+            }));
+            else File.Delete(lockFile);
+
+            var (code, _, said) = RunAndWait("--headless", "--frames", "5", "--data-dir", dataDir);
+            Assert.Equal(Program.AlreadyRunningExit, code);
+            Assert.Equal($"Ooiwa.App: the game is already running with the data folder {dataDir}.", said.TrimEnd());
+
+            string line = deleted == "folder"
+                ? $"Ooiwa.App: the data folder {dataDir} was deleted or moved while the game ran; it was made again, with its lock, and the game saves there."
+                : $"Ooiwa.App: the lock file ooiwa.lock of the data folder {dataDir} was deleted while the game ran; it was made again.";
+            Assert.True(Within(TimeSpan.FromSeconds(30), () => { lock (stderr) return stderr.Contains(line); }), string.Join("\n", stderr));
+            Assert.True(File.Exists(lockFile));
+            Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
+            Assert.Equal(Program.AlreadyRunningExit, RunAndWait("--headless", "--frames", "5", "--data-dir", dataDir).code);
+            Assert.False(first.HasExited);
+
+            // The log goes on in the folder as it now stands, starting with the line that says what happened.
+            var log = File.ReadAllText(Path.Combine(dataDir, "log.txt"));
+            Assert.Contains(line["Ooiwa.App: t".Length..], log);
+        }
+        finally { if (!first.HasExited) first.Kill(true); }
+        Assert.Equal(1, Save()["isTutorial"].GetInt32());
+    }
+
+    /// <summary>The same checks in this process: what each loss is taken for, and that a lost hold is whole again after one check.</summary>
+    [Theory]
+    [InlineData("lock file deleted", DataFolder.Lost.LockFile)]
+    [InlineData("folder deleted", DataFolder.Lost.Folder)]
+    [InlineData("folder moved away", DataFolder.Lost.Folder)]
+    [InlineData("nothing", DataFolder.Lost.None)]
+    public void A_check_of_the_hold_finds_what_was_lost_and_holds_the_folder_again(string how, DataFolder.Lost lost)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        Assert.Equal(DataFolder.State.Held, DataFolder.TryHold(dataDir, Array.Empty<string>(), out var folder, out _));
+        using (folder)
+        {
+            var remade = new List<DataFolder.Lost>();
+            folder!.Remade += remade.Add;
+            var lockFile = Path.Combine(dataDir, DataFolder.LockFileName);
+            if (how == "lock file deleted") File.Delete(lockFile);
+            if (how == "folder deleted") Directory.Delete(dataDir, true);
+            if (how == "folder moved away") Directory.Move(dataDir, dataDir + "-moved");
+            try
+            {
+                // With the lock file gone the folder's own lock still refuses a second hold.
+                if (how == "lock file deleted") Assert.False(Taken());
+
+                Assert.Equal(lost, folder.CheckHeld());
+                Assert.Equal(lost == DataFolder.Lost.None ? Array.Empty<DataFolder.Lost>() : new[] { lost }, remade);
+                Assert.True(File.Exists(lockFile));
+                Assert.False(Taken());
+                Assert.Equal(DataFolder.Lost.None, folder.CheckHeld());
+            }
+            finally { if (Directory.Exists(dataDir + "-moved")) Directory.Delete(dataDir + "-moved", true); }
+        }
+        Assert.True(Taken());
+
+        bool Taken()
+        {
+            var state = DataFolder.TryHold(dataDir, Array.Empty<string>(), out var other, out _);
+            other?.Dispose();
+            return state == DataFolder.State.Held;
+        }
     }
 }

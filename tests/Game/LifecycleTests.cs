@@ -27,7 +27,7 @@ public sealed class LifecycleTests : CloudFixture
 
     void Launch(bool restart = false)
     {
-        driver = new FrameDriver(HostOptions.Parse(Array.Empty<string>()), null, () => steady);
+        driver = new FrameDriver(HostOptions.Parse(Array.Empty<string>()), null, () => steady, Wait);
         void Rig() => RubyEveryDig(Get<GemManager>("GemManager"), dug: () => rolls++);
         if (restart) Restart(Rig);
         else StartGame(Rig);
@@ -57,6 +57,22 @@ public sealed class LifecycleTests : CloudFixture
         steady += seconds;
         Clock.Advance(TimeSpan.FromSeconds(seconds));
     }
+
+    // The host's wait between hidden steps: here the clocks move on instead of the thread sleeping.
+    void Wait(TimeSpan t) => Pass(t.TotalSeconds);
+
+    /// <summary>The window's loop while hidden, as the host runs it: a background step, then the host's wait.</summary>
+    void Hidden(TimeSpan span)
+    {
+        double until = steady + span.TotalSeconds - 1e-9;
+        while (steady < until)
+        {
+            Assert.True(driver.Step());
+            driver.WaitInBackground();
+        }
+    }
+
+    DateTime StoredFireTime() => Push.StringToDateTime(Prefs.GetString(LocalPushTest.FireTimeKey));
 
     int Paid() => Drawing.GetDrawingRewardDic().GetValueOrDefault(ITEM.SmallRuby);
     int PayoutsRead() => log.Lines(LogLevel.Info).Count(l => l.StartsWith("アプリ停止時刻を取得", StringComparison.Ordinal));
@@ -185,5 +201,73 @@ public sealed class LifecycleTests : CloudFixture
         Assert.Equal(24, Paid());
         driver.Finish();
         Assert.Equal(Noon.AddSeconds(10), Clock.UtcNow, TimeSpan.FromMilliseconds(1));
+    }
+
+    [Fact]
+    public void Reminders_fall_due_while_the_window_is_hidden_each_shown_once_on_time_and_the_return_withdraws_the_rest()
+    {
+        FirstStart();
+        Run(1);
+        // The pickaxe attached last wears out half a minute after the window is minimised.
+        Push.SetBreakTime(TimeSpan.FromSeconds(30));
+        var pickaxe = StoredFireTime();
+        var left = Clock.Now;
+        driver.Lifecycle.SetVisible(false, "test");
+        int frames = Time.frameCount;
+        Assert.Equal(6, notifications.Scheduled.Count);
+
+        Hidden(TimeSpan.FromSeconds(82));
+        Assert.Equal(new[] { LocalPushTest.PickaxeTitle }, shown.Shown.Select(n => n.Title));
+        Assert.InRange(shown.ShownAt[0] - pickaxe, TimeSpan.Zero, FrameDriver.IdlePoll);
+
+        // Three hours hidden: the first come-back reminder, once, and nothing else.
+        Hidden(TimeSpan.FromHours(3) - TimeSpan.FromSeconds(82) + TimeSpan.FromMinutes(10));
+        Assert.Equal(new[] { LocalPushTest.PickaxeTitle, LocalPushTest.ComeBackTitle }, shown.Shown.Select(n => n.Title));
+        Assert.InRange(shown.ShownAt[1] - left.AddHours(3), TimeSpan.Zero, FrameDriver.IdlePoll);
+        Assert.Equal(frames, Time.frameCount); // no frame ran while hidden
+        Assert.Equal(4, notifications.Scheduled.Count);
+
+        driver.Lifecycle.SetVisible(true, "test");
+        Assert.Empty(notifications.Scheduled);
+        Run(1);
+        Assert.Equal(2, shown.Shown.Count);
+
+        // A second absence schedules anew and shows its own reminder.
+        driver.Lifecycle.SetVisible(false, "test");
+        Hidden(TimeSpan.FromHours(3) + TimeSpan.FromSeconds(1));
+        Assert.Equal(3, shown.Shown.Count);
+        Assert.Equal(LocalPushTest.ComeBackTitle, shown.Shown[2].Title);
+    }
+
+    [Fact]
+    public void The_headless_hosts_own_loop_shows_a_reminder_that_falls_due_during_a_scripted_absence()
+    {
+        FirstStart();
+        Run(1);
+        Push.SetBreakTime(TimeSpan.FromMinutes(1));
+        var pickaxe = StoredFireTime();
+        // Not fixed-step: each hidden step waits a script frame through the host's wait.
+        var script = ScriptRunner.Parse("background\nwait 4200\nreturn\nquit\n");
+        driver = new FrameDriver(HostOptions.Parse(Array.Empty<string>()), script, () => steady, Wait);
+
+        Assert.Equal(0, HeadlessHost.Run(driver));
+        Assert.Equal(new[] { LocalPushTest.PickaxeTitle }, shown.Shown.Select(n => n.Title));
+        Assert.InRange(shown.ShownAt[0] - pickaxe, TimeSpan.Zero, TimeSpan.FromSeconds(FrameDriver.FixedStep));
+    }
+
+    [Fact]
+    public void The_background_steps_upload_is_in_the_backends_file_before_the_game_idles()
+    {
+        FirstStart();
+        Run(1);
+        var now = Clock.Now;
+        driver.Lifecycle.SetVisible(false, "test");
+
+        // Read as a new process would after a kill here: no step, no frame, no quit has run since.
+        Assert.Equal(0, backend.PendingAnswers);
+        var account = new LocalBackend(BackendFile).Inspect(StoredId);
+        Assert.NotNull(account);
+        Assert.Equal(CloudUserData.DateNumber(now), account.Value.Statistics[CloudUserData.LastBoot]);
+        Assert.Equal(now.ToString(CloudUserData.DateTimeFormat, CultureInfo.InvariantCulture), account.Value.UserData[CloudUserData.LastBoot].Value);
     }
 }

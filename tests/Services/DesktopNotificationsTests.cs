@@ -176,14 +176,20 @@ public sealed class DesktopNotificationsTests : EngineFixture
         Assert.Equal("low", p.Arguments(Channel with { Importance = Importance.Low }, n)[3]);
     }
 
-    [Fact]
-    public void Without_notify_send_a_due_notification_goes_to_the_log()
+    /// <summary>No notify-send, or one that fails (as it does without a notification service): the log shows it instead.</summary>
+    [Theory]
+    [InlineData("no-such-program", "notify-send could not run")]
+    [InlineData("/bin/false", "notify-send failed (exit 1)")]
+    public void Without_a_working_notify_send_a_due_notification_goes_to_the_log(string program, string warning)
     {
-        var s = new DesktopNotifications(null, new NotifySendPresenter(Path.Combine(dir, "no-such-program"), dir));
+        if (program.StartsWith('/') && !File.Exists(program)) return;
+        var s = new DesktopNotifications(null, new NotifySendPresenter(Path.IsPathRooted(program) ? program : Path.Combine(dir, program), dir));
         s.RegisterChannel(Channel);
         s.Schedule(At("come back", Clock.Now), "c");
         Frames(2);
-        Assert.Contains(Warnings, w => w.Contains("notify-send could not run"));
+        // A failing run is answered from its own thread.
+        for (int i = 0; i < 200 && !log.Contains("通知: come back"); i++) Thread.Sleep(50);
+        Assert.Contains(Warnings, w => w.Contains(warning));
         Assert.True(log.Contains("通知: come back / text come back"));
     }
 }
