@@ -2,7 +2,7 @@ using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
 
-/// <summary>Builds the boss wave: one boss at the centre, or two side by side on "3_5".</summary>
+/// <summary>Builds the boss wave: one boss at the centre, or two side by side on "3_5", feet on the ground line.</summary>
 public sealed class BossPopState : GameState
 {
     public BossPopState(GameController controller) : base(controller) { }
@@ -25,18 +25,18 @@ public sealed class BossPopState : GameState
         if (c.StageId == "3_5")
         {
             first.MyInit(c.e_Boss, c.bossLevel, 0);
-            GameController.Place(first, 200f, GameController.EnemyY);
+            GameController.Stand(first, 200f);
             var second = c.Spawn(Template(c, c.e_Boss2));
             if (second != null)
             {
                 second.MyInit(c.e_Boss2, c.bossLevel, 1);
-                GameController.Place(second, -200f, GameController.EnemyY);
+                GameController.Stand(second, -200f);
             }
         }
         else
         {
             first.MyInit(c.e_Boss, c.bossLevel, 0);
-            GameController.Place(first, 0f, GameController.EnemyY);
+            GameController.Stand(first, 0f);
         }
         c.targetAlignment?.SetEnemyEase(first.CanvasPosition, first.element);
     }

@@ -3,21 +3,29 @@ using Ooiwa.Engine;
 
 namespace Ooiwa.Game;
 
-/// <summary>A damage number: rises 100 in its first second and fades out over four, then stays, transparent.</summary>
+/// <summary>
+/// A damage number: rises 100 in its first second and fades out over four; once it has faded it is removed, so a
+/// long battle does not pile up invisible numbers.
+/// </summary>
 public sealed class DamageText : Behaviour
 {
     public const float FadeTime = 4f, RiseTime = 1f;
     public const float FontSize = 84;
     public static readonly Vector3 Rise = new(0, 100, 0);
     /// <summary>The player's losses lift only a little: the room above them holds the figures' labels.</summary>
-    public static readonly Vector3 PlayerRise = new(0, 24, 0);
+    public const float PlayerRiseHeight = 20;
+    public static readonly Vector3 PlayerRise = new(0, PlayerRiseHeight, 0);
     public Vector3 rise = Rise;
 
     protected override void OnFirstFrame()
     {
-        if (GetComponent<Text>() is { } text) Tweens.Fade(text, 0f, FadeTime).SetEase(Ease.InOutExpo);
-        Tweens.LocalMoveBy(transform, rise, RiseTime).SetEase(Ease.InOutExpo);
+        var text = GetComponent<Text>();
+        if (text != null) Tweens.Fade(text, 0f, FadeTime).SetEase(Ease.InOutExpo).OnComplete(Remove);
+        var move = Tweens.LocalMoveBy(transform, rise, RiseTime).SetEase(Ease.InOutExpo);
+        if (text == null) move.OnComplete(Remove);
     }
+
+    void Remove() => GameObject.Destroy(gameObject);
 
     /// <summary>"60,452": late blows run to five and six digits, which read at a glance only in groups.</summary>
     public static string Format(int number) => number.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);

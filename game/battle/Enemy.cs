@@ -55,8 +55,8 @@ public sealed class Enemy : Character
         defense = ParameterCalculation(row.defense, level);
         speed = ParameterCalculation(row.speed, level);
 
-        if (nameText != null) nameText.text = row.displayName;
-        if (levelText != null) levelText.text = "Lv." + level;
+        ShowName(row.displayName);
+        if (levelText != null) FitText(levelText, "Lv." + level, BattleCombat.LevelFontSize);
         if (hpText != null) hpText.text = hp.ToString();
 
         maxHP = hp;
@@ -81,6 +81,18 @@ public sealed class Enemy : Character
         foreach (var txt in texts) Tweens.Fade(txt, 1f, FadeTime);
 
         spoilsWindow = GameObject.Find(SpoilsObject)?.GetComponent<SpoilsWindow>();
+    }
+
+    /// <summary>The name on the plate, smaller only when it would not fit there.</summary>
+    public void ShowName(string name)
+    {
+        if (nameText != null) FitText(nameText, name, BattleCombat.NameFontSize);
+    }
+
+    static void FitText(Text t, string text, float maxSize)
+    {
+        t.text = text;
+        t.fontSize = TextFit.Size(text, t.rectTransform.sizeDelta.X, maxSize);
     }
 
     public const int DeveloperDamage = 100;

@@ -278,24 +278,23 @@ public sealed class GameController : Behaviour
         _ => Enumerable.Range(0, Math.Max(0, count)).Select(i => count < 2 ? 0f : -450f + 900f * i / (count - 1)).ToArray(),
     };
 
-    /// <summary>The labels under a figure, as the enemy template names them: the name, then the level and HP block.</summary>
-    public static readonly string[] LabelNames = { "NameText", "LevelText", "HpBarFrame", "HpBar", "HpText" };
-    static readonly string[][] LabelGroups = { new[] { "NameText" }, new[] { "LevelText", "HpBarFrame", "HpBar", "HpText" } };
+    /// <summary>The labels under a figure, as the enemy template names them: the plate, the name, then the level and HP row.</summary>
+    public static readonly string[] LabelNames = { BattleCombat.LabelPlate, "NameText", "LevelText", "HpBarFrame", "HpBar", "HpText" };
     public const float ScreenMargin = 8f;
 
     /// <summary>
-    /// The outer figures of a wide wave stand near the screen's edges: their name, and their level and HP
-    /// block, each move inward just far enough to stay on screen.
+    /// The outer figures of a wide wave stand near the screen's edges: their plate, with everything on it, moves
+    /// inward just far enough to stay on screen.
     /// </summary>
     public static void KeepLabelsOnScreen(IReadOnlyList<Enemy> wave)
     {
         const float half = Screen.ReferenceWidth / 2f - ScreenMargin;
+        var labels = new List<RectTransform>();
         foreach (var e in wave)
-        foreach (var group in LabelGroups)
         {
             float x = e.CanvasPosition.X, min = float.MaxValue, max = float.MinValue;
-            var labels = new List<RectTransform>();
-            foreach (var name in group)
+            labels.Clear();
+            foreach (var name in LabelNames)
             {
                 if (e.transform.Find(name) is not RectTransform rt) continue;
                 labels.Add(rt);
@@ -313,13 +312,29 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// Where the numbers of the player's losses rise: over the ground between the figures' labels and the
-    /// message line, away from the player's own bars; hits that follow each other take the next place along.
+    /// Every figure's feet stand on one ground line, the feet of an ordinary figure at <see cref="EnemyY"/>: a boss,
+    /// twice as tall, stands higher by its extra height, so its plate takes the same rows as a mob's.
     /// </summary>
-    public static readonly Vector2[] PlayerDamagePlaces = { new(300, -220), new(100, -220), new(-100, -220), new(-300, -220) };
+    public static float TopFor(float height) => EnemyY - BattleCombat.MobSize + height;
+
+    /// <summary>Places a figure at x with its feet on the ground line.</summary>
+    public static void Stand(Enemy e, float x) =>
+        Place(e, x, TopFor(e.transform is RectTransform rt ? rt.sizeDelta.Y : BattleCombat.MobSize));
+
+    /// <summary>The lowest edge of any figure's plate on the canvas.</summary>
+    public const float PlateBottom = EnemyY - BattleCombat.MobSize - BattleCombat.PlateGap - BattleCombat.PlateHeight;
+
+    /// <summary>
+    /// Where the numbers of the player's losses rise: over the ground between the figures' plates and the
+    /// message line, away from the player's own bars; hits that follow each other take the next place along.
+    /// A number starts just above the message line and rises to just below the plates.
+    /// </summary>
+    public static readonly Vector2 PlayerDamageSize = new(190, 80);
+    const float PlayerDamageY = PlateBottom - 4 - DamageText.PlayerRiseHeight - 80 / 2f;
+    public static readonly Vector2[] PlayerDamagePlaces =
+        { new(300, PlayerDamageY), new(100, PlayerDamageY), new(-100, PlayerDamageY), new(-300, PlayerDamageY) };
     public static readonly Color PlayerDamageColor = Color.FromHex("#ff8a78");
-    public static readonly Vector2 PlayerDamageSize = new(190, 100);
-    public const float PlayerDamageFontSize = 72;
+    public const float PlayerDamageFontSize = 66;
     int playerDamagePlace = -1;
     float lastPlayerDamage = float.NegativeInfinity;
 

@@ -5,7 +5,7 @@ namespace Ooiwa.Game;
 
 /// <summary>
 /// The short pop-up over an enemy that dropped something. Every move is relative, so the drop rule may
-/// place the copy after <c>MyInit</c>; the finished pop-up stays, transparent, until the scene goes.
+/// place the copy after <c>MyInit</c>; the finished pop-up, faded out, is removed.
 /// </summary>
 public abstract class SpoilsDropPopup : Behaviour
 {
@@ -28,12 +28,15 @@ public abstract class SpoilsDropPopup : Behaviour
     public void EaseClose()
     {
         Tweens.BlendLocalMoveBy(transform, new Vector3(0, 10, 0), CloseTime).SetEase(Ease.InOutExpo);
-        if (image != null) Tweens.Color(image, new Color(1, 1, 1, 0), CloseTime).SetEase(Ease.InOutExpo);
+        if (image != null) Tweens.Color(image, new Color(1, 1, 1, 0), CloseTime).SetEase(Ease.InOutExpo).OnComplete(Remove);
+        else StartRoutine(DelayExtension.DelayMethod(this, CloseTime, Remove));
         Tweens.Sequence()
             .Append(Tweens.ScaleBy(transform, new Vector3(Squash, -Squash, 0), SquashTime).SetEase(Ease.InOutExpo))
             .Append(Tweens.ScaleBy(transform, new Vector3(-Squash, Squash, 0), SquashTime).SetEase(Ease.InOutExpo))
             .Append(Tweens.ScaleBy(transform, new Vector3(-Squash, Squash, 0), SquashTime).SetEase(Ease.InOutExpo));
     }
+
+    void Remove() => GameObject.Destroy(gameObject);
 
     /// <summary>A pop-up template: a transparent picture of 4x art size that never catches the pointer.</summary>
     protected static GameObject Build<T>(string name, Transform? parent, Sprite? sprite) where T : SpoilsDropPopup, new()

@@ -76,7 +76,8 @@ public static class BattleCombat
 
     /// <summary>
     /// An enemy figure: the picture hangs from its top-centre (the canvas point it stands at), with its name,
-    /// level, HP bar and HP number below its feet. Everything starts transparent and fades in at set-up.
+    /// level, HP bar and HP number on a dark plate below its feet, so they read on the snow as on the night.
+    /// Everything starts transparent and fades in at set-up.
     /// </summary>
     public static Prefab EnemyTemplate(string name, float size, Prefab? dropItem, Prefab? dropRecipeMemo) => new(name, parent =>
     {
@@ -91,16 +92,21 @@ public static class BattleCombat
 
         // Child positions are from the picture's centre; the feet are half a picture below it.
         float feet = -size / 2f;
-        // 200 wide: eight letters fit, and the names of a five-wide wave (225 apart) never meet.
-        var nameText = Faded(SceneKit.OutlinedLabel("NameText", rt, "", new Vector2(0, feet - 18), new Vector2(200, 40), 25));
-        var levelText = Faded(SceneKit.OutlinedLabel("LevelText", rt, "", new Vector2(-92, feet - 54), new Vector2(90, 32), 24,
-            TextAnchor.MiddleRight));
-        var frame = SceneKit.Panel("HpBarFrame", rt, "UI/BarFrame", new Vector2(24, feet - 54), new Vector2(128, 24));
+        float w = PlateWidth(size), left = -w / 2f;
+        var plate = PlateOf(rt, new Vector2(0, feet - PlateGap - PlateHeight / 2f), new Vector2(w, PlateHeight));
+        plate.color = new Color(1, 1, 1, 0);
+        var nameText = Faded(Lettering("NameText", rt, new Vector2(0, feet - 24), new Vector2(w - 12, 36), NameFontSize));
+        var levelText = Faded(Lettering("LevelText", rt, new Vector2(left + 6 + LevelWidth / 2f, feet - 57), new Vector2(LevelWidth, 30),
+            LevelFontSize, TextAnchor.MiddleRight));
+        levelText.color = LevelColor.WithAlpha(0);
+        // The bar takes the rest of the row; the HP number sits under it.
+        float barLeft = left + 10 + LevelWidth, barWidth = w / 2f - 8 - barLeft, barX = barLeft + barWidth / 2f;
+        var frame = SceneKit.Panel("HpBarFrame", rt, "UI/BarFrame", new Vector2(barX, feet - 57), new Vector2(barWidth, 24));
         frame.color = new Color(1, 1, 1, 0);
-        var fill = SceneKit.Image("HpBar", rt, "UI/BarFill_Green", new Vector2(24 - 52, feet - 54), new Vector2(104, 10));
+        var fill = SceneKit.Image("HpBar", rt, "UI/BarFill_Green", new Vector2(barLeft + 12, feet - 57), new Vector2(barWidth - 24, 10));
         fill.rectTransform.pivot = new Vector2(0f, 0.5f);
         fill.color = new Color(1, 1, 1, 0);
-        var hpText = Faded(SceneKit.OutlinedLabel("HpText", rt, "", new Vector2(24, feet - 80), new Vector2(160, 28), 22));
+        var hpText = Faded(Lettering("HpText", rt, new Vector2(barX, feet - 84), new Vector2(barWidth + 16, 28), HpFontSize));
 
         var enemy = go.AddComponent<Enemy>();
         enemy.nameText = nameText;
@@ -111,6 +117,37 @@ public static class BattleCombat
         enemy.dropRecipeMemo = dropRecipeMemo;
         return go;
     });
+
+    /// <summary>The plate under a figure's feet: from a gap below them, this tall.</summary>
+    public const float PlateGap = 4, PlateHeight = 100;
+    public const float NameFontSize = 30, LevelFontSize = 26, HpFontSize = 26, LevelWidth = 80;
+    public static readonly Color LevelColor = Color.FromHex("#ffd866");
+
+    /// <summary>
+    /// 200 for an ordinary figure: the plates of a five-wide wave (225 apart) keep a gap even where the outer
+    /// ones move inward to stay on screen. A boss's plate is wider, for the longer names.
+    /// </summary>
+    public static float PlateWidth(float figureSize) => figureSize > MobSize ? 260 : 200;
+
+    /// <summary>The dark framed panel at half the usual art scale, so its frame stays thin round a small plate.</summary>
+    static Image PlateOf(RectTransform figure, Vector2 at, Vector2 size)
+    {
+        const float scale = SceneKit.ArtScale / 2;
+        var img = SceneKit.Image(LabelPlate, figure, "UI/PanelDark", at, size / scale);
+        img.type = ImageType.Sliced;
+        img.transform.localScale = new Vector3(scale, scale, 1);
+        return img;
+    }
+
+    public const string LabelPlate = "LabelPlate";
+
+    /// <summary>On the plate the letters need only a thin clean line to stand off the dark.</summary>
+    static Text Lettering(string name, RectTransform figure, Vector2 at, Vector2 size, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = SceneKit.OutlinedLabel(name, figure, "", at, size, fontSize, alignment);
+        t.outlineWidth = 2;
+        return t;
+    }
 
     static Text Faded(Text t)
     {

@@ -166,7 +166,7 @@ public static class BattleScene
         go.transform.localScale = new Vector3(1 / BuffBannerScale, 1 / BuffBannerScale, 1);
         SceneKit.Panel("Back", go.transform, art, Vector2.Zero, BuffBannerSize);
         SceneKit.OutlinedLabel("Kind", go.transform, kind, new Vector2(0, 20), new Vector2(230, 40), 32).color = Color.FromHex("#ffd866");
-        SceneKit.OutlinedLabel("Name", go.transform, "", new Vector2(0, -22), new Vector2(230, 36), 24);
+        SceneKit.OutlinedLabel("Name", go.transform, "", new Vector2(0, -22), new Vector2(230, 38), 28).outlineWidth = 3;
         go.AddComponent<DrugUseBanner>();
         return go;
     });

@@ -96,6 +96,9 @@ static class BattleWindows
         var root = CameraCanvas(SpoilsWindow.CanvasName, BattleScene.SpoilsOrder);
         var size = new Vector2(1000, 1240);
         var panel = SceneKit.Rect("SpoilsPanel", root.transform, new Vector2(0, 40), size);
+        // The panel's art is a little see-through, and under its lower strip lies the battle's status panel:
+        // a solid ground of the art's own colour, inside its frame, keeps those bars and numbers from showing.
+        SceneKit.Image("PanelGround", panel, null, Vector2.Zero, size - new Vector2(2 * GroundInset, 2 * GroundInset)).color = PanelGround;
         WindowBuilder.Sliced(panel, "PanelFrame", "UI/Panel", Vector2.Zero, size);
         var title = WindowBuilder.Label(panel, "Title", "戦利品", new Vector2(0, size.Y / 2 - 80), new Vector2(700, 100), 60);
         title.color = Color.White;
@@ -139,6 +142,10 @@ static class BattleWindows
         close.onClick.AddListener(ease.Close);
         WindowBuilder.Transparent(root);
     }
+
+    /// <summary>The colour of the panel art's inside, and how far in from its edge its opaque frame reaches.</summary>
+    static readonly Color PanelGround = Color.FromHex("#1c1c3a");
+    const float GroundInset = 16;
 
     /// <summary>Six icons 150 apart, each 144 wide.</summary>
     const float GridWidth = 5 * 150 + 144;

@@ -93,6 +93,8 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
     [InlineData("3_5")]
     public void The_boss_wave_places_its_bosses_at_the_boss_level_and_marks_the_first(string stage)
     {
+        // Twice a mob's height, a boss stands 96 higher, so its feet are on the mobs' ground line at -42.
+        const float bossTop = 246;
         Battle(stage);
         C.stageValue = 2;
         C.ChangeState(new NextState(C));
@@ -102,18 +104,22 @@ public sealed class BattleCoreWaveTests : BattleCoreFixture
         if (stage == "3_5")
         {
             Assert.Equal(new[] { ENEMY.GreatOx, ENEMY.MidnightPresenter }, C.enemys.Select(e => e.e_enemy));
-            Assert.Equal(new[] { new Vector2(200, 150), new Vector2(-200, 150) }, C.enemys.Select(e => e.CanvasPosition));
+            Assert.Equal(new[] { new Vector2(200, bossTop), new Vector2(-200, bossTop) }, C.enemys.Select(e => e.CanvasPosition));
             Assert.All(C.enemys, e => Assert.Equal(42, e.level));
         }
         else
         {
             var boss = Assert.Single(C.enemys);
-            Assert.Equal((ENEMY.LockEater, 15, new Vector2(0, 150)), (boss.e_enemy, boss.level, boss.CanvasPosition));
+            Assert.Equal((ENEMY.LockEater, 15, new Vector2(0, bossTop)), (boss.e_enemy, boss.level, boss.CanvasPosition));
         }
         Assert.Equal(C.enemys.Count + 1, C.orderMaxCount);
         Assert.Equal(new[] { 0, 1 }.Take(C.enemys.Count), C.enemys.Select(e => e.element));
         Assert.Equal(0, Marker.element);
         Assert.All(C.enemys, e => Assert.Equal(BattleCombat.BossSize, e.rectTransform.sizeDelta.X));
+        Assert.All(C.enemys, e => Assert.Equal(-42, e.CanvasPosition.Y - e.rectTransform.sizeDelta.Y));
+        // The marker glides onto the first boss's head.
+        Frames(30);
+        Assert.Equal(C.enemys[0].CanvasPosition, Marker.rectTransform.anchoredPosition);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Ooiwa.Tests.Game;
 
-/// <summary>What a wide wave and a run of hits on the player look like on the 1080 x 1920 screen.</summary>
+/// <summary>What the waves, the boss waves and a run of hits on the player look like on the 1080 x 1920 screen.</summary>
 public sealed class BattleLayoutTests : BattleUiFixture
 {
     static void AssertInside(Rect r, string what) =>
@@ -17,10 +17,45 @@ public sealed class BattleLayoutTests : BattleUiFixture
         Controller.dungeonData!.AverageEnemyNumber = size;
         do new EnemyPopState(Controller).PopEnemy(); while (Controller.enemys.Count != size);
         // The longest names of the table, on every figure.
-        foreach (var e in Controller.enemys) e.nameText!.text = "クレイジーボーン";
+        foreach (var e in Controller.enemys) e.ShowName("クレイジーボーン");
         Frames(1);
     }
 
+    /// <summary>The boss wave of a boss stage, as the machine builds it after the last ordinary wave, faded in.</summary>
+    void BossWave(string stage)
+    {
+        EnterBattle(stage);
+        Controller.stageValue = Controller.battleNum - 2;
+        Controller.ChangeState(new NextState(Controller));
+        Frames(2);
+        Assert.True(Controller.enemys.Count > 0 && Controller.enemys.All(e => e.rectTransform.sizeDelta.Y == BattleCombat.BossSize));
+        Seconds(0.5f);
+    }
+
+    void WaveOf(string kind)
+    {
+        if (kind.Contains('_')) BossWave(kind);
+        else
+        {
+            Wave(int.Parse(kind));
+            Seconds(0.5f);
+        }
+    }
+
+    /// <summary>What a loss must leave readable: every lettered thing on the battle canvas, and the figures' plates.</summary>
+    static List<(string what, Rect rect)> Labels()
+    {
+        var canvas = GameObject.Find("Canvas")!;
+        var labels = canvas.GetComponentsInChildren<Text>()
+            .Where(t => t.gameObject.name != "DamageText" && t.text.Length > 0 && t.color.a > 0.01f)
+            .Select(t => (t.gameObject.name + " \"" + t.text + "\"", RectOf(t.gameObject))).ToList();
+        labels.AddRange(Controller.enemys.Select(e => ("the plate of " + e.e_enemy, RectOf(e.transform.Find(BattleCombat.LabelPlate)!.gameObject))));
+        return labels;
+    }
+
+    static int Descendants(Transform t) => t.children.Sum(c => 1 + Descendants(c));
+
+    static List<Rect> Losses() => GameObject.Find("Canvas")!.transform.children.Where(t => t.name == "DamageText").Select(t => RectOf(t.gameObject)).ToList();
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
@@ -47,24 +82,114 @@ public sealed class BattleLayoutTests : BattleUiFixture
         Assert.True(text.fontSize >= 48, "the number is too small to read");
     }
 
-    [Fact]
-    public void The_players_losses_show_apart_from_each_other_and_off_the_players_bars()
+    [Theory]
+    [InlineData("4")]
+    [InlineData("5")]
+    [InlineData("1_5")]
+    [InlineData("2_5")]
+    [InlineData("3_5")]
+    [InlineData("4_5")]
+    [InlineData("5_5")]
+    public void The_players_losses_rise_apart_from_each_other_and_cover_no_label_of_a_wave_or_a_boss(string wave)
     {
-        Wave(4);
-        for (int i = 0; i < 4; i++) { Controller.PlayerDamagePopUp(120 + i); Frames(20); }
-        var numbers = GameObject.Find("Canvas")!.transform.children.Where(t => t.name == "DamageText")
-            .Select(t => RectOf(t.gameObject)).ToList();
-        Assert.Equal(4, numbers.Count);
-        var bars = new[] { "HPBarFrame", "SPBarFrame", "HPValueText", "NameText", "DescriptionText" }
-            .Select(n => GameObject.Find(BattleWindow.ObjectName)!.transform.Find(n)?.gameObject ?? GameObject.Find(n)!)
-            .Select(RectOf).ToList();
-        var labels = Controller.enemys.SelectMany(e => GameController.LabelNames.Select(l => RectOf(e.transform.Find(l)!.gameObject))).ToList();
-        for (int i = 0; i < numbers.Count; i++)
+        WaveOf(wave);
+        var labels = Labels();
+        Assert.Contains(labels, l => l.what.StartsWith("HPValueText", StringComparison.Ordinal));
+        Assert.Contains(labels, l => l.what.StartsWith("HpText", StringComparison.Ordinal));
+        // Where each number starts and, a second later, where it has risen to.
+        var starts = new List<Rect>();
+        for (int i = 0; i < 4; i++)
         {
-            AssertInside(numbers[i], "a loss");
-            foreach (var b in bars) Assert.False(Overlap(numbers[i], b), $"loss {i} covers the player's panel or the message at {b}");
-            foreach (var l in labels) Assert.False(Overlap(numbers[i], l), $"loss {i} covers an enemy's label");
-            for (int j = 0; j < i; j++) Assert.False(Overlap(numbers[i], numbers[j]), $"losses {j} and {i} stack");
+            Controller.PlayerDamagePopUp(123456 + i);
+            Frames(1);
+            starts.Add(Losses()[^1]);
+            Frames(19);
         }
+        Seconds(1.2f);
+        var ends = Losses();
+        Assert.Equal(4, ends.Count);
+        for (int i = 0; i < 4; i++)
+        foreach (var (moment, r) in new[] { ("start", starts[i]), ("end", ends[i]) })
+        {
+            AssertInside(r, "a loss");
+            foreach (var (what, l) in labels) Assert.False(Overlap(r, l), $"loss {i} at its {moment} {r} covers {what} at {l}");
+            for (int j = 0; j < i; j++) Assert.False(Overlap(r, ends[j]) || Overlap(r, starts[j]), $"losses {j} and {i} stack");
+        }
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("3")]
+    [InlineData("5")]
+    [InlineData("1_5")]
+    [InlineData("3_5")]
+    public void Every_label_of_a_figure_lies_on_its_plate_at_a_size_that_reads_in_the_default_window(string wave)
+    {
+        WaveOf(wave);
+        var plates = new List<Rect>();
+        foreach (var e in Controller.enemys)
+        {
+            var plate = RectOf(e.transform.Find(BattleCombat.LabelPlate)!.gameObject);
+            AssertInside(plate, $"the plate of enemy {e.element}");
+            foreach (var p in plates) Assert.False(Overlap(p, plate), $"the plates of a {wave} wave meet");
+            plates.Add(plate);
+            Assert.Equal(1f, e.transform.Find(BattleCombat.LabelPlate)!.gameObject.GetComponent<Image>()!.color.a, 3);
+            foreach (var name in GameController.LabelNames.Skip(1))
+            {
+                var r = RectOf(e.transform.Find(name)!.gameObject);
+                Assert.True(r.xMin >= plate.xMin && r.xMax <= plate.xMax && r.yMin >= plate.yMin && r.yMax <= plate.yMax,
+                    $"{name} of {e.e_enemy} at {r} stands off its plate {plate}");
+            }
+            foreach (var t in new[] { e.nameText!, e.levelText!, e.hpText! })
+            {
+                // The window shows the layout at half size: 11 pixels is the least that reads there.
+                Assert.True(t.fontSize / 2 >= 11, $"{t.gameObject.name} \"{t.text}\" is {t.fontSize / 2} pixels in the window");
+                Assert.True(TextFit.Width(t.text) * t.fontSize <= t.rectTransform.sizeDelta.X, $"\"{t.text}\" runs out of its box");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(ENEMY.NekoNite, 1)]
+    [InlineData(ENEMY.CrazyBone, 99)]
+    [InlineData(ENEMY.MidnightPresenter, 999)]
+    public void The_longest_names_and_levels_shrink_to_fit_the_plate_and_short_ones_keep_their_size(ENEMY kind, int level)
+    {
+        Wave(5);
+        var e = Controller.enemys[2];
+        e.MyInit(kind, level, 2);
+        foreach (var (t, size) in new[] { (e.nameText!, BattleCombat.NameFontSize), (e.levelText!, BattleCombat.LevelFontSize) })
+        {
+            float width = TextFit.Width(t.text) * size;
+            if (width <= t.rectTransform.sizeDelta.X) Assert.Equal(size, t.fontSize);
+            else Assert.Equal(t.rectTransform.sizeDelta.X, TextFit.Width(t.text) * t.fontSize, 2);
+        }
+    }
+
+    [Fact]
+    public void A_long_battle_does_not_pile_up_the_numbers_it_has_shown()
+    {
+        EnterBattle("1_3");
+        var c = Controller;
+        RunUntil(() => c.currentState is StayAutoState, 3000, "the first command wait");
+        // Nobody falls: the enemies take 2 a blow, the player what their level gives.
+        foreach (var e in c.enemys) e.hp = e.maxHP = 1_000_000_000;
+        var block = ThePlayer.GetEquipData();
+        (block.HP, block.Attack, block.Defense) = (1_000_000_000, 1, 10);
+        var canvas = GameObject.Find("Canvas")!.transform;
+        int Objects() => Descendants(canvas);
+        var objects = new List<int>();
+        var behaviours = new List<int>();
+        for (int cycle = 0; cycle < 60; cycle++)
+        {
+            Get<Button>("AttackButton").onClick.Invoke();
+            RunUntil(() => c.currentState is StayAutoState, 3000, "the next command wait");
+            objects.Add(Objects());
+            behaviours.Add(Runtime.BehaviourCount);
+        }
+        Assert.True(c.enemys.All(e => !e.isDead) && !c.isGameOver);
+        // After a few cycles the numbers of the last seconds are all that is left; the count holds from then on.
+        Assert.True(objects.Skip(10).Max() <= objects.Take(10).Max(), $"objects on the canvas: {string.Join(", ", objects)}");
+        Assert.True(behaviours.Skip(10).Max() <= behaviours.Take(10).Max(), $"behaviours: {string.Join(", ", behaviours)}");
     }
 }

@@ -160,7 +160,7 @@ public sealed class BattleUiPanelTests : BattleUiFixture
     }
 
     [Fact]
-    public void A_damage_number_rises_for_a_second_and_fades_for_four_then_stays()
+    public void A_damage_number_rises_for_a_second_and_fades_for_four_then_is_removed()
     {
         EnterBattle();
         var pop = GameObject.Instantiate(DamageText.Template(), GameObject.Find("Canvas")!.transform);
@@ -169,9 +169,13 @@ public sealed class BattleUiPanelTests : BattleUiFixture
         Seconds(1.1f);
         Assert.Equal(new Vector2(10, 120), pop.rectTransform.anchoredPosition);
         Assert.True(text.color.a > 0.1f);
-        Seconds(3f);
+        Seconds(2.8f);
+        Assert.False(pop.IsDestroyed);
+        Assert.True(text.color.a < 0.01f, $"alpha {text.color.a} just before the end");
+        Seconds(0.3f);
         Assert.Equal(0f, text.color.a, 3);
         Assert.Equal((1f, 1f, 1f), (text.color.r, text.color.g, text.color.b));
-        Assert.False(pop.IsDestroyed);
+        Assert.True(pop.IsDestroyed, "a faded number is left on the canvas");
+        Assert.DoesNotContain(pop.transform, GameObject.Find("Canvas")!.transform.children);
     }
 }

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Ooiwa.Tests.Game;
 
-/// <summary>The result window's grids hold long lists: every icon can be scrolled into view.</summary>
+/// <summary>The result window's grids hold long lists: every icon can be scrolled into view; nothing of the battle shows through.</summary>
 public sealed class SpoilsLayoutTests : BattleUiFixture
 {
     [Theory]
@@ -42,5 +42,27 @@ public sealed class SpoilsLayoutTests : BattleUiFixture
             }
             Assert.Equal(count, seen.Count);
         }
+    }
+
+    [Fact]
+    public void The_open_spoils_panel_stands_on_solid_ground_over_every_label_of_the_battle_below_it()
+    {
+        EnterBattle();
+        Get<SpoilsWindowEase>(SpoilsWindow.CanvasName).Open();
+        Frames(AfterFades);
+        // The panel's art lets a little through inside its opaque frame (5 art pixels, 20 in the layout): what lies
+        // under that must be covered by a ground of alpha 1.
+        var spoilsPanel = GameObject.Find(SpoilsWindow.CanvasName)!.transform.Find("SpoilsPanel")!;
+        var frame = spoilsPanel.Find("PanelFrame")!.gameObject;
+        var ground = spoilsPanel.Find("PanelGround")!.gameObject;
+        Assert.Equal(1f, ground.GetComponent<Image>()!.color.a, 3);
+        var g = RectOf(ground);
+        var outer = RectOf(frame);
+        var panel = new Rect(outer.xMin + 20, outer.yMin + 20, outer.width - 40, outer.height - 40);
+        var under = GameObject.Find("Canvas")!.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0)
+            .Select(t => (t.gameObject.name, r: Rect.Intersect(RectOf(t.gameObject), panel))).Where(x => x.r.width > 0 && x.r.height > 0).ToList();
+        Assert.Contains(under, x => x.name == "SPValueText");
+        foreach (var (name, r) in under)
+            Assert.True(r.xMin >= g.xMin && r.xMax <= g.xMax && r.yMin >= g.yMin && r.yMax <= g.yMax, $"{name} shows through the panel at {r}");
     }
 }

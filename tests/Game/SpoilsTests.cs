@@ -168,7 +168,7 @@ public sealed class SpoilsTests : BattleUiFixture
     }
 
     [Fact]
-    public void A_drop_pops_over_its_place_falls_and_squashes_to_nothing()
+    public void A_drop_pops_over_its_place_falls_squashes_to_nothing_and_is_removed()
     {
         EnterBattle();
         var canvas = GameObject.Find("Canvas")!.transform;
@@ -187,7 +187,8 @@ public sealed class SpoilsTests : BattleUiFixture
         Assert.Equal(0.35f, drop.transform.localScale.X, 3);
         Assert.Equal(1.65f, drop.transform.localScale.Y, 3);
         Assert.Equal(landed.Y + 10, drop.rectTransform.anchoredPosition.Y, 2);
-        Assert.False(drop.IsDestroyed);
+        Assert.True(drop.IsDestroyed, "a finished drop is left on the canvas");
+        Assert.DoesNotContain(drop.transform, canvas.children);
 
         var memo = GameObject.Instantiate(DropRecipeMemo.Template(), canvas);
         var memoPicture = memo.GetComponent<Image>()!.sprite;
