@@ -64,6 +64,7 @@ public static class OfflineWindows
         window.goldRewardTextB = SceneKit.OutlinedLabel("GoldRewardTextB", body, "0G", new Vector2(340, 530), new Vector2(180, 60), 40,
             TextAnchor.MiddleRight);
         window.goldRewardTextB.outlineWidth = 3;
+        window.goldRewardTextB.minFontSize = GoldMinFontSize;
         Rows(body, window);
         window.leavingObj = RowTemplate(twoCounts: true);
 
@@ -81,12 +82,16 @@ public static class OfflineWindows
         return root;
     }
 
+    const float GoldMinFontSize = 18;
+
     static void GoldLine(Transform body, string name, out Text? text, Vector2 at, string initial, float width = 760)
     {
         SceneKit.Picture("GoldCoin", body, "UI/Icon_Coin", at + new Vector2(-width / 2 - 10, 0), 3.5f);
         var t = SceneKit.OutlinedLabel(name, body, initial, at + new Vector2(20, 0), new Vector2(width, 60), 40, TextAnchor.MiddleLeft);
         t.outlineWidth = 3;
         t.color = Color.FromHex("#ffe27a");
+        // A long absence with many workers pays sums of many digits: they shrink to their box rather than run over it.
+        t.minFontSize = GoldMinFontSize;
         text = t;
     }
 

@@ -182,4 +182,20 @@ public class LabelFitTests : EngineFixture
         Assert.True(drawn.xMin >= mark.xMax + 8, $"the lines at {drawn} crowd the mark {mark}");
         Assert.True(drawn.xMax <= go.xMin, $"the lines at {drawn} reach the departure {go}");
     }
+
+    [Theory]
+    [InlineData("GoldRewardText", "放置中に入手した金額:9,999,999,999G")]
+    [InlineData("GoldRewardTextA", "入手した金額 : 4,999,999,999G")]
+    [InlineData("GoldRewardTextB", "9,999,999,998G")]
+    public void The_offline_windows_gold_lines_keep_a_long_absences_sum_inside_their_boxes(string name, string line)
+    {
+        OfflineWindows.Build();
+        var text = GameObject.Find(name)!.GetComponent<Text>()!;
+        // The window's canvas follows a camera the test has none of; drawn straight on the screen, the layout is the same.
+        foreach (var c in new[] { Leaving.CanvasName, LeavingNotification.CanvasName }) GameObject.Find(c)!.GetComponent<Canvas>()!.mode = CanvasMode.Overlay;
+        text.text = line;
+        DrawOnly(text.transform.parent!.gameObject, text);
+        var drawn = Drawn(Render()) ?? throw new Xunit.Sdk.XunitException("nothing was drawn");
+        Assert.True(Inside(drawn, Inset(ScreenRect(name), -text.outlineWidth)), $"{line} drawn over {drawn}, outside its box {ScreenRect(name)}");
+    }
 }
