@@ -191,14 +191,15 @@ public sealed class BattleCoreEnemyTests : BattleCoreFixture
     }
 
     [Fact]
-    public void Boss_templates_are_keyed_by_their_names_and_bosses_stand_larger()
+    public void Every_boss_of_the_enemy_table_has_its_template_and_stands_larger_than_a_mob_on_screen()
     {
         Battle("1_5");
         var dic = Get<BossManager>(BossManager.ObjectName).GetBossDic();
-        Assert.Equal(BattleCombat.Bosses.OrderBy(b => b), dic.Keys.OrderBy(b => b));
+        var tableBosses = Get<EnemyReader>("EnemyReader").enemyDataDic.Where(kv => kv.Value.e_enemy_state == ENEMY_STATE.BOSS).Select(kv => kv.Key);
+        Assert.Equal(tableBosses.Order(), dic.Keys.Order());
         foreach (var (kind, template) in dic) Assert.Equal(kind.ToString(), template.Name);
-        var boss = C.Spawn(dic[ENEMY.LockEater])!;
-        Assert.Equal(new Vector2(BattleCombat.BossSize, BattleCombat.BossSize), boss.rectTransform.sizeDelta);
-        Assert.True(BattleCombat.BossSize > BattleCombat.MobSize);
+        var boss = DrawList.ScreenRectOf(C.Spawn(dic[ENEMY.LockEater])!.gameObject)!.Value;
+        var mob = DrawList.ScreenRectOf(C.Spawn(C.enemy!)!.gameObject)!.Value;
+        Assert.True(boss.height > mob.height && boss.width > mob.width, $"a boss is {boss}, a mob {mob}");
     }
 }
