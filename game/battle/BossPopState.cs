@@ -22,7 +22,7 @@ public sealed class BossPopState : GameState
         c.enemyDeadChack.Clear();
         var first = c.Spawn(Template(c, c.e_Boss));
         if (first == null) return;
-        if (c.StageId == "3_5")
+        if (BossStages.Of(c.StageId)?.Second != null)
         {
             first.MyInit(c.e_Boss, c.bossLevel, 0);
             GameController.Stand(first, 200f);

@@ -31,8 +31,8 @@ public sealed class EndState : GameState
         if (!c.isGameOver)
         {
             GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindowEase>()?.Open();
-            if (GameController.BossMarks.TryGetValue(c.StageId, out var bosses))
-                foreach (var boss in bosses) Prefs.SetInt(boss.ToString(), 1);
+            if (BossStages.Of(c.StageId) is { } stage)
+                foreach (var boss in stage.MarkOrder) Prefs.SetInt(boss.ToString(), 1);
         }
         // The spoils, the boss marks and the stage opened are stored together: one never without the others.
         SavePoint.Commit("battle");

@@ -156,30 +156,10 @@ public sealed class Enemy : Character
 
     // ---- drops ----
 
-    public static readonly IReadOnlyDictionary<ENEMY, RECIPE> BossPickaxe = new Dictionary<ENEMY, RECIPE>
-    {
-        [ENEMY.LockEater] = RECIPE.CopperPickaxe,
-        [ENEMY.GreatSpirits] = RECIPE.IronPickaxe,
-        [ENEMY.GreatOx] = RECIPE.GoldPickaxe,
-        [ENEMY.MidnightPresenter] = RECIPE.DiamondPickaxe,
-        [ENEMY.Nightmare] = RECIPE.BlackDiamondPickaxe,
-        [ENEMY.WhatLurks] = RECIPE.AbyssLuminaPickaxe,
-    };
-
-    public static readonly IReadOnlyDictionary<ENEMY, int> BossFamily = new Dictionary<ENEMY, int>
-    {
-        [ENEMY.LockEater] = 1,
-        [ENEMY.GreatSpirits] = 3,
-        [ENEMY.GreatOx] = 5,
-        [ENEMY.MidnightPresenter] = 6,
-        [ENEMY.Nightmare] = 8,
-        [ENEMY.WhatLurks] = 10,
-    };
-
     /// <summary>The first-defeat pickaxe memo of a boss; any other kind gets the copper one.</summary>
-    public static RECIPE PickaxeMemoOf(ENEMY boss) => BossPickaxe.TryGetValue(boss, out var r) ? r : RECIPE.CopperPickaxe;
+    public static RECIPE PickaxeMemoOf(ENEMY boss) => BossStages.Facts(boss)?.PickaxeMemo ?? RECIPE.CopperPickaxe;
 
-    public static int BossFamilyOf(ENEMY boss) => BossFamily.TryGetValue(boss, out var d) ? d : 0;
+    public static int BossFamilyOf(ENEMY boss) => BossStages.Facts(boss)?.Family ?? 0;
 
     /// <summary>The equipment family of the ordinary enemies of a world.</summary>
     public static int MobFamilyOf(int world) => world switch { 2 => 2, 3 => 4, 4 => 7, 5 => 9, _ => 0 };

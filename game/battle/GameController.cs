@@ -60,27 +60,6 @@ public sealed class GameController : Behaviour
         actOrder = new List<Character>();
     }
 
-    /// <summary>The boss stages: level and boss kinds (the second only on "3_5").</summary>
-    public static readonly IReadOnlyDictionary<string, (int level, ENEMY boss, ENEMY? boss2)> BossTable =
-        new Dictionary<string, (int, ENEMY, ENEMY?)>
-        {
-            ["1_5"] = (15, ENEMY.LockEater, null),
-            ["2_5"] = (28, ENEMY.GreatSpirits, null),
-            ["3_5"] = (42, ENEMY.GreatOx, ENEMY.MidnightPresenter),
-            ["4_5"] = (57, ENEMY.Nightmare, null),
-            ["5_5"] = (72, ENEMY.WhatLurks, null),
-        };
-
-    /// <summary>Boss marks written at a won boss stage, in writing order.</summary>
-    public static readonly IReadOnlyDictionary<string, ENEMY[]> BossMarks = new Dictionary<string, ENEMY[]>
-    {
-        ["1_5"] = new[] { ENEMY.LockEater },
-        ["2_5"] = new[] { ENEMY.GreatSpirits },
-        ["3_5"] = new[] { ENEMY.MidnightPresenter, ENEMY.GreatOx },
-        ["4_5"] = new[] { ENEMY.Nightmare },
-        ["5_5"] = new[] { ENEMY.WhatLurks },
-    };
-
     public string StageId => dungeonReader?.nextDungeon ?? "";
 
     protected override void OnFirstFrame()
@@ -107,12 +86,12 @@ public sealed class GameController : Behaviour
         }
         dungeonData = row;
 
-        if (BossTable.TryGetValue(StageId, out var boss))
+        if (BossStages.Of(StageId) is { } boss)
         {
             isBoss = true;
-            bossLevel = boss.level;
-            e_Boss = boss.boss;
-            if (boss.boss2 is { } second) e_Boss2 = second;
+            bossLevel = boss.Level;
+            e_Boss = boss.Boss;
+            if (boss.Second is { } second) e_Boss2 = second;
         }
         battleNum = dungeonData.BattleNumber + (isBoss ? 1 : 0);
 

@@ -11,7 +11,7 @@ namespace Ooiwa.Game;
 public static class BattleCombat
 {
     public const float MobSize = 48 * SceneKit.ArtScale;
-    /// <summary>Bosses at 3x: twice a mob's height, and their labels stay clear of the message line.</summary>
+    /// <summary>Bosses at 3x: half as tall again as a mob, and their labels stay clear of the message line.</summary>
     public const float BossSize = 96 * 3f;
     public const string EffectCanvasName = "EffectCanvas";
     public const string MessageName = "DescriptionText";
@@ -23,8 +23,7 @@ public static class BattleCombat
     };
 
     /// <summary>The boss kinds of the boss table, each with its template.</summary>
-    public static readonly ENEMY[] Bosses =
-        { ENEMY.LockEater, ENEMY.GreatSpirits, ENEMY.GreatOx, ENEMY.MidnightPresenter, ENEMY.Nightmare, ENEMY.WhatLurks };
+    public static readonly ENEMY[] Bosses = BossStages.Bosses.Select(b => b.Kind).ToArray();
 
     /// <summary>
     /// Creates the battle objects on <paramref name="canvas"/> (the scene's "Canvas"). Templates and the message

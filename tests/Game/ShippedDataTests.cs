@@ -230,15 +230,7 @@ public class ShippedDataTests : EngineFixture
             .Select(p => $"{p.First.Name}: {p.First.AverageLevel} after {p.Second.Name}'s {p.Second.AverageLevel}"));
     }
 
-    static readonly Dictionary<ENEMY, ITEM> BossSpirit = new()
-    {
-        [ENEMY.LockEater] = ITEM.SyokuganSpirit,
-        [ENEMY.GreatSpirits] = ITEM.DaitiSpirit,
-        [ENEMY.GreatOx] = ITEM.GoukaSpirit,
-        [ENEMY.MidnightPresenter] = ITEM.SeizyaSpirit,
-        [ENEMY.Nightmare] = ITEM.GeneiSpirit,
-        [ENEMY.WhatLurks] = ITEM.SinenSpirit,
-    };
+    static readonly Dictionary<ENEMY, ITEM> BossSpirit = BossStages.Bosses.ToDictionary(b => b.Kind, b => b.Spirit);
 
     [Fact]
     public void TheSixBossesDropTheirSpirits_AndEnemiesDropNoOre()
@@ -269,11 +261,7 @@ public class ShippedDataTests : EngineFixture
 
     static IEnumerable<ITEM> Digs(int pickaxe) => NewDigs.Take(pickaxe + 1).SelectMany(d => d);
 
-    static readonly (ENEMY boss, int world)[] Bosses =
-    {
-        (ENEMY.LockEater, 1), (ENEMY.GreatSpirits, 2), (ENEMY.GreatOx, 3),
-        (ENEMY.MidnightPresenter, 3), (ENEMY.Nightmare, 4), (ENEMY.WhatLurks, 5),
-    };
+    static readonly (ENEMY boss, int world)[] Bosses = BossStages.Bosses.Select(b => (b.Kind, b.World)).ToArray();
 
     /// <summary>Milestone at which the first boss defeat hands out pickaxe p's memo.</summary>
     static readonly int[] PickaxeMemo = { 0, 1, 2, 3, 3, 4, 5 };

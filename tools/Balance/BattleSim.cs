@@ -16,8 +16,8 @@ public sealed class BattleSim
     {
         var row = tables.Stages[stage];
         var result = new BattleResult();
-        GameController.BossTable.TryGetValue(row.Name, out var boss);
-        bool hasBoss = GameController.BossTable.ContainsKey(row.Name);
+        var boss = BossStages.Of(row.Name);
+        bool hasBoss = boss != null;
         int waves = row.BattleNumber + (hasBoss ? 1 : 0);
         var player = new Fighter { characterName = "player", isPlayer = true, level = p.Level, hp = p.HP, maxHP = p.HP, attack = p.Attack, defense = p.Defense };
         bool firstStages = row.Name is "1_1" or "1_2";
@@ -27,8 +27,8 @@ public sealed class BattleSim
             var enemies = new List<Fighter>();
             if (hasBoss && w == waves - 1)
             {
-                enemies.Add(Make(boss.boss, boss.level));
-                if (boss.boss2 is { } b2) enemies.Add(Make(b2, boss.level));
+                enemies.Add(Make(boss!.Boss, boss.Level));
+                if (boss.Second is { } b2) enemies.Add(Make(b2, boss.Level));
             }
             else
             {

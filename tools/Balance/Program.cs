@@ -109,7 +109,7 @@ public static class Program
     static string EnemyLevel(DungeonReader.DungeonData row)
     {
         string enemyLevel = row.Name is "1_1" or "1_2" ? "1" : $"{row.AverageLevel - 2}-{row.AverageLevel + 1}";
-        if (GameController.BossTable.TryGetValue(row.Name, out var boss)) enemyLevel += $", boss {boss.level}";
+        if (BossStages.Of(row.Name) is { } boss) enemyLevel += $", boss {boss.Level}";
         return enemyLevel;
     }
 

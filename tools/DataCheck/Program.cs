@@ -205,16 +205,6 @@ public static class Program
 
     record EnemyRow(ENEMY Id, ENEMY_STATE Kind, List<ITEM> Drops, int Hp);
 
-    static readonly Dictionary<ENEMY, ITEM> BossSpirit = new()
-    {
-        [ENEMY.LockEater] = ITEM.SyokuganSpirit,
-        [ENEMY.GreatSpirits] = ITEM.DaitiSpirit,
-        [ENEMY.GreatOx] = ITEM.GoukaSpirit,
-        [ENEMY.MidnightPresenter] = ITEM.SeizyaSpirit,
-        [ENEMY.Nightmare] = ITEM.GeneiSpirit,
-        [ENEMY.WhatLurks] = ITEM.SinenSpirit,
-    };
-
     static Dictionary<ENEMY, EnemyRow> CheckEnemies(List<string[]> rows, Dictionary<ITEM, ITEM_STATE> itemKinds)
     {
         var result = new Dictionary<ENEMY, EnemyRow>();
@@ -228,7 +218,8 @@ public static class Program
             if ((int)id != k) Error($"Enemy row {k}: {id} out of enum order");
             for (int c = 2; c <= 5; c++) if (!Int(f[c], out var v) || v <= 0) Error($"Enemy {id}: stat column {c} '{f[c]}' not a positive integer");
             if (!TryName(f[6], out ENEMY_STATE kind)) { Error($"Enemy {id}: bad kind '{f[6]}'"); continue; }
-            bool boss = BossSpirit.ContainsKey(id);
+            var bossFacts = BossStages.Facts(id);
+            bool boss = bossFacts != null;
             if (boss != (kind == ENEMY_STATE.BOSS)) Error($"Enemy {id}: kind {kind} is wrong");
             var drops = new List<ITEM>();
             if (f[7].Length > 0)
@@ -244,13 +235,11 @@ public static class Program
                 }
             }
             if (drops.Count > 3) Error($"Enemy {id}: {drops.Count} drops; every listed item drops each time, keep it short");
-            if (boss && !drops.Contains(BossSpirit[id])) Error($"Enemy {id}: must drop {BossSpirit[id]}");
+            if (bossFacts != null && !drops.Contains(bossFacts.Spirit)) Error($"Enemy {id}: must drop {bossFacts.Spirit}");
             result[id] = new EnemyRow(id, kind, drops, Int(f[2], out var hp) ? hp : 0);
         }
         return result;
     }
-
-    static readonly int[] BossLevel = { 15, 28, 42, 57, 72 };
 
     // A player who goes on stage by stage meets enemies at most this many levels above the previous stage's.
     public const int MaxLevelStep = 5;
@@ -288,7 +277,7 @@ public static class Program
             // stats, so its wave must outlast any mob of the stage at the stage's top level.
             if (s == 5 && pool.Count > 0)
             {
-                long bossHp = Bosses.Where(b => b.world == w).Sum(b => (long)StatFormula.Of(enemies[b.boss].Hp, BossLevel[w - 1]));
+                long bossHp = Bosses.Where(b => b.world == w).Sum(b => (long)StatFormula.Of(enemies[b.boss].Hp, BossStages.Stages[w - 1].Level));
                 long mobHp = pool.Max(e => (long)StatFormula.Of(enemies[e].Hp, lv + 1));
                 if (bossHp < 2 * mobHp) Error($"Dungeon {f[0]}: the boss wave has {bossHp} HP, less than twice its toughest mob's {mobHp}");
             }
@@ -305,11 +294,7 @@ public static class Program
     }
 
     // Milestone m: 0 = new game, m = boss of world m beaten (world m+1 open).
-    static readonly (ENEMY boss, int world)[] Bosses =
-    {
-        (ENEMY.LockEater, 1), (ENEMY.GreatSpirits, 2), (ENEMY.GreatOx, 3),
-        (ENEMY.MidnightPresenter, 3), (ENEMY.Nightmare, 4), (ENEMY.WhatLurks, 5),
-    };
+    static readonly (ENEMY boss, int world)[] Bosses = BossStages.Bosses.Select(b => (b.Kind, b.World)).ToArray();
 
     static readonly int[] PickaxeMemo = { 0, 1, 2, 3, 3, 4, 5 }; // first boss defeats hand these out
 
