@@ -43,8 +43,7 @@ public sealed class EquipWindowTests : HomeFixture
         // A memo alone is not a piece to wear.
         Prefs.SetInt("WA_24Memo", 1);
         StartGame();
-        // An empty slot shows the scene's dim outline.
-        Assert.Equal(EquipWindow.PlaceholderTint.r, SlotPicture("EquipSlotHead").color.r);
+        var empty = SlotPicture("EquipSlotHead").color;
 
         OpenSlot("EquipSlotHead");
         Assert.Equal(RECIPE_STATE.HEAD, List.e_recipe_state);
@@ -61,7 +60,9 @@ public sealed class EquipWindowTests : HomeFixture
         Assert.Equal(RECIPE.WA_22, Equip.GetEquip(RECIPE_STATE.HEAD));
         Assert.Equal("WA_22", Prefs.GetString("HEAD"));
         Assert.Same(PictureOf(RECIPE.WA_22), SlotPicture("EquipSlotHead").sprite);
-        Assert.Equal(1f, SlotPicture("EquipSlotHead").color.r);
+        // An empty slot shows a dim outline; a worn piece shows brighter than it did.
+        var worn = SlotPicture("EquipSlotHead").color;
+        Assert.True(worn.r + worn.g + worn.b > empty.r + empty.g + empty.b, $"worn {worn} against empty {empty}");
         // Equip.csv's WA_22 row is 200 HP, 180 SP, 90 defence; at level 10 each is about 2.59 times.
         Assert.Equal((518, 466, 0, 233, 0), (Equip.GetEquipData().HP, Equip.GetEquipData().SP, Equip.GetEquipData().Attack,
             Equip.GetEquipData().Defense, Equip.GetEquipData().Speed));

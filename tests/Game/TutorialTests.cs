@@ -487,18 +487,21 @@ public sealed class TutorialTests : WorkerFixture
     }
 
     [Fact]
-    public void Tapping_the_character_outside_the_tutorial_says_one_of_the_tips()
+    public void Tapping_the_character_outside_the_tutorial_says_the_tips_one_at_a_time()
     {
         Prefs.SetInt(TutorialManager.TutorialKey, 1);
         StartGame();
         Frames(2);
-        Assert.Equal(Tips, Serif.serifs);
-        for (int i = 0; i < 5; i++)
+        var shown = new HashSet<string>();
+        for (int i = 0; i < 200 && shown.Count < Tips.Length; i++)
         {
             TapObject(TutorialManager.IllustrationName);
             Assert.True(Serif.GetIsChange());
             Serif.CompleteSerif();
             Assert.Contains(Serif.text!.text, Tips);
+            shown.Add(Serif.text.text);
         }
+        // Every tip comes up in time, and nothing else.
+        Assert.Equal(Tips.Order(), shown.Order());
     }
 }
