@@ -65,6 +65,7 @@ public sealed class GameObject
         c.sequence = Runtime.NextSequence();
         components.Add(c);
         c.Attached();
+        if (c is IRegistered) Registry.Bind(c);
         if (c is Behaviour b) Runtime.Register(b);
     }
 

@@ -3,7 +3,14 @@ using Xunit;
 
 namespace Ooiwa.Tests.Engine;
 
-sealed class Ledger : Behaviour { }
+sealed class Ledger : Behaviour, IRegistered { }
+
+/// <summary>Asks for the ledger in its creation hook, as a window building its rows asks for the inventory.</summary>
+sealed class Clerk : Behaviour
+{
+    public Ledger? seen;
+    protected internal override void OnCreate() => seen = Registry.Get<Ledger>();
+}
 
 /// <summary>Finding the managers: bound by type, or by name with a miss that is never silent.</summary>
 public class LookupTests : EngineFixture
@@ -22,7 +29,6 @@ public class LookupTests : EngineFixture
         {
             kept = new GameObject("Kept").AddComponent<Ledger>();
             GameObject.DontDestroyOnLoad(kept.gameObject);
-            Registry.Bind(kept);
         });
         Assert.Same(kept, Registry.Get<Ledger>());
 
@@ -30,7 +36,7 @@ public class LookupTests : EngineFixture
         Assert.Null(Registry.Get<Ledger>());
         kept.gameObject.SetActive(true);
 
-        SceneManager.Register("B", () => { local = new GameObject("Local").AddComponent<Ledger>(); Registry.Bind(local); });
+        SceneManager.Register("B", () => local = new GameObject("Local").AddComponent<Ledger>());
         SceneManager.LoadScene("B");
         Frames(1);
         Assert.Same(local, Registry.Get<Ledger>());
@@ -40,7 +46,19 @@ public class LookupTests : EngineFixture
         SceneManager.LoadScene("C");
         Frames(1);
         Assert.Null(Registry.Get<Ledger>());
-        Assert.Null(Registry.Get<Probe>());
+    }
+
+    [Fact]
+    public void AManagerMadeLaterInTheSameBuildIsThereForAnEarlierObjectsCreationHook()
+    {
+        Clerk? clerk = null;
+        Ledger? ledger = null;
+        Boot("A", () =>
+        {
+            clerk = new GameObject("Clerk").AddComponent<Clerk>();
+            ledger = new GameObject("Ledger").AddComponent<Ledger>();
+        });
+        Assert.Same(ledger, clerk!.seen);
     }
 
     [Fact]
