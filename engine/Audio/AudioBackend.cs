@@ -6,7 +6,6 @@ public interface IAudioBackend
     /// <summary>Starts a voice; pitch is a playback-rate multiplier. Returns its id.</summary>
     int Play(AudioClip clip, float pitch, float volume, bool loop);
     void Stop(int voice);
-    bool IsPlaying(int voice);
     void SetVoice(int voice, float pitch, float volume);
 }
 
@@ -15,14 +14,12 @@ public static class Audio
     public static IAudioBackend Backend { get; set; } = new SilentAudio();
 }
 
-/// <summary>Plays nothing; voices end at once unless they loop.</summary>
+/// <summary>Plays nothing.</summary>
 public sealed class SilentAudio : IAudioBackend
 {
     int next;
-    readonly HashSet<int> looping = new();
-    public int Play(AudioClip clip, float pitch, float volume, bool loop) { ++next; if (loop) looping.Add(next); return next; }
-    public void Stop(int voice) => looping.Remove(voice);
-    public bool IsPlaying(int voice) => looping.Contains(voice);
+    public int Play(AudioClip clip, float pitch, float volume, bool loop) => ++next;
+    public void Stop(int voice) { }
     public void SetVoice(int voice, float pitch, float volume) { }
 }
 
@@ -46,7 +43,6 @@ public sealed class RecordingAudio : IAudioBackend
     }
 
     public void Stop(int voice) { if (Find(voice) is { } v) v.Playing = false; }
-    public bool IsPlaying(int voice) => Find(voice)?.Playing ?? false;
     public void SetVoice(int voice, float pitch, float volume)
     {
         if (Find(voice) is { } v) { v.CurrentPitch = pitch; v.CurrentVolume = volume; }

@@ -7,7 +7,6 @@ public abstract class Component
     public Transform transform => gameObject.transform;
     public RectTransform rectTransform => gameObject.rectTransform;
     public string name { get => gameObject.name; set => gameObject.name = value; }
-    public string tag => gameObject.tag;
 
     /// <summary>Stays usable as a plain object after destruction; this only says it is gone from the scene.</summary>
     public bool IsDestroyed => gameObject == null || gameObject.IsDestroyed;

@@ -75,22 +75,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
-    public IReadOnlyList<Component> GetComponents() => components;
-
-    public List<T> GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t) list.Add(t);
-        return list;
-    }
-
     /// <summary>Depth-first, self first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

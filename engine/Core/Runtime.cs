@@ -337,7 +337,4 @@ public static class Runtime
         FlushDestroys();
         Prefs.Save();
     }
-
-    /// <summary>Number of live behaviours (diagnostics and benchmarks).</summary>
-    public static int BehaviourCount => behaviours.Count;
 }

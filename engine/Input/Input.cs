@@ -28,7 +28,7 @@ public static class Input
     static readonly System.Text.StringBuilder queuedText = new();
 
     public static Vector2 mousePosition { get; private set; }
-    static bool down, up, held;
+    static bool down, up;
 
     /// <summary>Text typed this frame (IME results included).</summary>
     public static string inputString { get; private set; } = "";
@@ -36,7 +36,6 @@ public static class Input
 
     public static bool GetPointerDown() => down;
     public static bool GetPointerUp() => up;
-    public static bool GetPointer() => held;
     // While a text field has the focus, letters, digits and space are typing, not key commands.
     public static bool GetKeyDown(Key k) => keysDown.Contains(k) && !(EventSystem.WantsText && IsTyping(k));
     public static bool GetKey(Key k) => keysHeld.Contains(k) && !(EventSystem.WantsText && IsTyping(k));
@@ -77,8 +76,8 @@ public static class Input
         foreach (var p in frame)
         {
             mousePosition = p.Position;
-            if (p.Kind == PointerKind.Down) { down = true; held = true; }
-            else if (p.Kind == PointerKind.Up) { up = true; held = false; }
+            if (p.Kind == PointerKind.Down) down = true;
+            else if (p.Kind == PointerKind.Up) up = true;
         }
     }
 
@@ -91,7 +90,7 @@ public static class Input
             queued.Clear(); queuedKeys.Clear(); queuedUps.Clear(); queuedText.Clear();
         }
         frame.Clear(); keysDown.Clear(); keysHeld.Clear();
-        down = up = held = false;
+        down = up = false;
         mousePosition = Vector2.Zero;
         inputString = "";
     }

@@ -80,6 +80,5 @@ public sealed class CircleCollider2D : Collider2D
 public readonly record struct RaycastHit2D(Collider2D? collider, Vector2 point, float distance)
 {
     public GameObject? gameObject => collider?.gameObject;
-    public Transform? transform => collider?.transform;
     public static implicit operator bool(RaycastHit2D hit) => hit.collider != null;
 }

@@ -50,7 +50,6 @@ public sealed class Animator : Behaviour
     /// <summary>Played at the first frame when nothing was played before.</summary>
     public string? defaultState;
 
-    public AnimatorState? CurrentState => current;
     public string? CurrentStateName => current?.name;
 
     public AnimatorState AddState(string name, Sprite?[] frames, float framesPerSecond = 12f, bool loop = true)
@@ -59,8 +58,6 @@ public sealed class Animator : Behaviour
         states[name] = s;
         return s;
     }
-
-    public bool HasState(string name) => states.ContainsKey(name);
 
     /// <summary>Binds a handler to a clip event by its name; the component that sets up the animator binds its own.</summary>
     public void On(string eventName, Action handler) => listeners.Add((eventName, handler));

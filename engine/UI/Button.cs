@@ -7,9 +7,7 @@ public sealed class EventList
     public void AddListener(Action a) => listeners += a;
     /// <summary>Removes the last matching listener.</summary>
     public void RemoveListener(Action a) => listeners -= a;
-    public void RemoveAllListeners() => listeners = null;
     public void Invoke() => listeners?.Invoke();
-    public int Count => listeners?.GetInvocationList().Length ?? 0;
 }
 
 /// <summary>Same, with one argument.</summary>
@@ -18,7 +16,6 @@ public sealed class EventList<T>
     Action<T>? listeners;
     public void AddListener(Action<T> a) => listeners += a;
     public void RemoveListener(Action<T> a) => listeners -= a;
-    public void RemoveAllListeners() => listeners = null;
     public void Invoke(T value) => listeners?.Invoke(value);
     public int Count => listeners?.GetInvocationList().Length ?? 0;
 }
