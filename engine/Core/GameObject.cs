@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ooiwa.Engine;
 
 /// <summary>A named object in a scene: transform, children and components.</summary>
@@ -156,20 +154,4 @@ public sealed class GameObject
     public static GameObject Instantiate(Prefab template, Transform? parent = null) => Runtime.Instantiate(template, parent);
 
     public override string ToString() => name;
-}
-
-/// <summary>A template: code that builds one object tree. Instantiating runs it again.</summary>
-public sealed class Prefab
-{
-    public string Name { get; }
-    readonly Func<Transform?, GameObject> build;
-
-    public Prefab(string name, Func<Transform?, GameObject> build)
-    {
-        Name = name;
-        this.build = build;
-    }
-
-    internal GameObject Build(Transform? parent) => build(parent);
-    public override string ToString() => Name;
 }

@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Ooiwa.Engine;
 
-public enum Key
-{
-    None,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, Delete,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-public enum PointerKind { Down, Move, Up }
-
-public readonly record struct PointerInput(PointerKind Kind, Vector2 Position);
-
 /// <summary>
 /// Pointer and keyboard state of the current frame. The host and the script runner queue what happened;
 /// the frame takes it in at its start, in order, a press and its release in one frame included.
