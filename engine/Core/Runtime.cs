@@ -337,4 +337,7 @@ public static class Runtime
         FlushDestroys();
         Prefs.Save();
     }
+
+    /// <summary>Number of live behaviours (diagnostics and benchmarks).</summary>
+    public static int BehaviourCount => behaviours.Count;
 }
