@@ -20,7 +20,6 @@ public sealed class AudioSource : Component
         set { volumeValue = Math.Clamp(value, 0f, 1f); if (voice != 0) Audio.Backend.SetVoice(voice, pitchValue, volumeValue); }
     }
 
-    public bool isPlaying => voice != 0 && Audio.Backend.IsPlaying(voice);
 
     /// <summary>Plays the clip from its start, replacing what this source was playing.</summary>
     public void Play()

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ooiwa.Engine;
 
 /// <summary>A named object in a scene: transform, children and components.</summary>
@@ -74,22 +72,6 @@ public sealed class GameObject
         foreach (var c in components)
             if (c is T t) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
-    public IReadOnlyList<Component> GetComponents() => components;
-
-    public List<T> GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t) list.Add(t);
-        return list;
     }
 
     /// <summary>Depth-first, self first.</summary>
@@ -173,20 +155,4 @@ public sealed class GameObject
     public static GameObject Instantiate(Prefab template, Transform? parent = null) => Runtime.Instantiate(template, parent);
 
     public override string ToString() => name;
-}
-
-/// <summary>A template: code that builds one object tree. Instantiating runs it again.</summary>
-public sealed class Prefab
-{
-    public string Name { get; }
-    readonly Func<Transform?, GameObject> build;
-
-    public Prefab(string name, Func<Transform?, GameObject> build)
-    {
-        Name = name;
-        this.build = build;
-    }
-
-    internal GameObject Build(Transform? parent) => build(parent);
-    public override string ToString() => Name;
 }

@@ -78,7 +78,6 @@ public class Transform
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>Moves under a new parent; by default the local placement is kept.</summary>
     public void SetParent(Transform? newParent, bool keepWorldPosition = false)
@@ -114,7 +113,6 @@ public class Transform
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public Transform? Find(string childName)
     {
@@ -127,21 +125,4 @@ public class Transform
         for (var t = this; t != null; t = t.parentValue) if (t == other) return true;
         return false;
     }
-}
-
-/// <summary>
-/// The children of a transform, read-only, in sibling order. A struct whose enumerator is the list's own, so
-/// walking the tree with foreach makes no garbage.
-/// </summary>
-public readonly struct ChildList : IReadOnlyList<Transform>
-{
-    readonly List<Transform> list;
-
-    internal ChildList(List<Transform> list) { this.list = list; }
-
-    public int Count => list.Count;
-    public Transform this[int index] => list[index];
-    public List<Transform>.Enumerator GetEnumerator() => list.GetEnumerator();
-    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => list.GetEnumerator();
-    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
 }

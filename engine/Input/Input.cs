@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Ooiwa.Engine;
 
-public enum Key
-{
-    None,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, Delete,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-public enum PointerKind { Down, Move, Up }
-
-public readonly record struct PointerInput(PointerKind Kind, Vector2 Position);
-
 /// <summary>
 /// Pointer and keyboard state of the current frame. The host and the script runner queue what happened;
 /// the frame takes it in at its start, in order, a press and its release in one frame included.
@@ -28,7 +15,7 @@ public static class Input
     static readonly System.Text.StringBuilder queuedText = new();
 
     public static Vector2 mousePosition { get; private set; }
-    static bool down, up, held;
+    static bool down, up;
 
     /// <summary>Text typed this frame (IME results included).</summary>
     public static string inputString { get; private set; } = "";
@@ -36,7 +23,6 @@ public static class Input
 
     public static bool GetPointerDown() => down;
     public static bool GetPointerUp() => up;
-    public static bool GetPointer() => held;
     // While a text field has the focus, letters, digits and space are typing, not key commands.
     public static bool GetKeyDown(Key k) => keysDown.Contains(k) && !(EventSystem.WantsText && IsTyping(k));
     public static bool GetKey(Key k) => keysHeld.Contains(k) && !(EventSystem.WantsText && IsTyping(k));
@@ -77,8 +63,8 @@ public static class Input
         foreach (var p in frame)
         {
             mousePosition = p.Position;
-            if (p.Kind == PointerKind.Down) { down = true; held = true; }
-            else if (p.Kind == PointerKind.Up) { up = true; held = false; }
+            if (p.Kind == PointerKind.Down) down = true;
+            else if (p.Kind == PointerKind.Up) up = true;
         }
     }
 
@@ -91,7 +77,7 @@ public static class Input
             queued.Clear(); queuedKeys.Clear(); queuedUps.Clear(); queuedText.Clear();
         }
         frame.Clear(); keysDown.Clear(); keysHeld.Clear();
-        down = up = held = false;
+        down = up = false;
         mousePosition = Vector2.Zero;
         inputString = "";
     }

@@ -22,9 +22,6 @@ public static class Physics2D
         return best;
     }
 
-    /// <summary>The first collider containing the point.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point) => Raycast(point, Vector2.Zero, 0).collider;
-
     static void Walk(GameObject go, Vector2 origin, Vector2 dir, float distance, ref RaycastHit2D best)
     {
         if (!go.activeSelf || go.IsDestroyed) return;

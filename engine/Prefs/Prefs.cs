@@ -54,7 +54,6 @@ public static class Prefs
     /// <summary>Tests only: throw between writing the temp file and putting it in place, as a kill would.</summary>
     internal static bool FailBeforeRename { get => SafeFile.FailBeforeRename; set => SafeFile.FailBeforeRename = value; }
 
-    public static string? FilePath => filePath;
     public static string? BackupPath => filePath == null ? null : SafeFile.BackupOf(filePath);
 
     /// <summary>Memory only: nothing reaches the disk.</summary>

@@ -5,23 +5,6 @@ using Microsoft.Win32.SafeHandles;
 namespace Ooiwa.Engine;
 
 /// <summary>
-/// What stands where the game opens a file is not a regular file (a named pipe, a device, a socket), or is far
-/// larger than any file the game writes or ships. <see cref="Why"/> follows the file's name in a sentence.
-/// </summary>
-public sealed class UnfitFileException : IOException
-{
-    public string Why { get; }
-    /// <summary>The file, as it was opened.</summary>
-    public string FilePath { get; }
-
-    public UnfitFileException(string why, string path) : base("it " + why)
-    {
-        Why = why;
-        FilePath = path;
-    }
-}
-
-/// <summary>
 /// Every file the game opens is opened here. A named pipe blocks an ordinary open (and its reads) until
 /// someone writes to it, and a device such as /dev/zero never ends, so the file is opened without blocking
 /// and what was opened, not what stood at the path a moment before, is looked at before a byte moves;

@@ -1,7 +1,5 @@
 namespace Ooiwa.Engine;
 
-public enum ScriptVerb { Wait, Tap, TapObject, Drag, Key, Text, Background, Return, Screenshot, Log, Quit }
-
 /// <summary>One checked line of a script. Coordinates are already in engine screen pixels (y up).</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 {

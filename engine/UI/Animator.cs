@@ -1,37 +1,5 @@
 namespace Ooiwa.Engine;
 
-/// <summary>A named sprite animation: frames at a fixed rate, looping or not, with named events on frames.</summary>
-public sealed class AnimatorState
-{
-    public readonly string name;
-    public readonly Sprite?[] frames;
-    public float framesPerSecond;
-    public bool loop;
-    readonly List<(int frame, string name)> events = new();
-
-    public AnimatorState(string name, Sprite?[] frames, float framesPerSecond = 12f, bool loop = true)
-    {
-        if (frames.Length == 0) throw new ArgumentException("a state needs at least one frame", nameof(frames));
-        this.name = name;
-        this.frames = frames;
-        this.framesPerSecond = framesPerSecond;
-        this.loop = loop;
-    }
-
-    /// <summary>Seconds of one pass through the frames.</summary>
-    public float Length => framesPerSecond > 0 ? frames.Length / framesPerSecond : 0f;
-
-    /// <summary>Raises the event when playback reaches the frame.</summary>
-    public AnimatorState AddEvent(int frame, string eventName)
-    {
-        if ((uint)frame >= (uint)frames.Length) throw new ArgumentOutOfRangeException(nameof(frame));
-        events.Add((frame, eventName));
-        return this;
-    }
-
-    internal IReadOnlyList<(int frame, string name)> Events => events;
-}
-
 /// <summary>
 /// Plays sprite states on the Image of its object, on scaled time times <see cref="speed"/>.
 /// Reaching a frame with an event calls the handlers bound to that event's name with <see cref="On"/>.
@@ -50,7 +18,6 @@ public sealed class Animator : Behaviour
     /// <summary>Played at the first frame when nothing was played before.</summary>
     public string? defaultState;
 
-    public AnimatorState? CurrentState => current;
     public string? CurrentStateName => current?.name;
 
     public AnimatorState AddState(string name, Sprite?[] frames, float framesPerSecond = 12f, bool loop = true)
@@ -59,8 +26,6 @@ public sealed class Animator : Behaviour
         states[name] = s;
         return s;
     }
-
-    public bool HasState(string name) => states.ContainsKey(name);
 
     /// <summary>Binds a handler to a clip event by its name; the component that sets up the animator binds its own.</summary>
     public void On(string eventName, Action handler) => listeners.Add((eventName, handler));

@@ -2,33 +2,6 @@ using System.Numerics;
 
 namespace Ooiwa.Engine;
 
-/// <summary>What a pointer handler is told.</summary>
-public sealed class PointerEventData
-{
-    /// <summary>Screen pixels, y up.</summary>
-    public Vector2 position;
-    public Vector2 pressPosition;
-    public Vector2 delta;
-    public GameObject? pointerPress;
-    /// <summary>The graphic objects under the pointer when the event fired, topmost first.</summary>
-    public readonly List<GameObject> hovered = new();
-}
-
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
-public interface IDragHandler { void OnDrag(PointerEventData e); }
-public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
-
-/// <summary>Something that takes typed text while it has the focus.</summary>
-public interface ITextFocus
-{
-    void OnText(string typed);
-    void OnKey(Key key);
-    void OnFocusLost();
-}
-
 /// <summary>
 /// Sends pointer events to the topmost graphic's object, or the nearest ancestor that handles them.
 /// A click is a press and release on the same handler without a drag.

@@ -29,18 +29,16 @@ public sealed class InputField : Behaviour, ITextFocus, IPointerClickHandler
     public string text
     {
         get => value;
-        set => SetText(value ?? "", true);
+        set => SetText(value ?? "");
     }
 
-    public void SetTextWithoutNotify(string v) => SetText(v ?? "", false);
-
-    void SetText(string v, bool notify)
+    void SetText(string v)
     {
         v = Limit(v);
         if (v == value) return;
         value = v;
         Refresh();
-        if (notify) onValueChanged.Invoke(value);
+        onValueChanged.Invoke(value);
     }
 
     string Limit(string v)
@@ -80,7 +78,7 @@ public sealed class InputField : Behaviour, ITextFocus, IPointerClickHandler
             if (char.IsControl(ch)) continue;
             sb.Append(ch);
         }
-        SetText(sb.ToString(), true);
+        SetText(sb.ToString());
     }
 
     public void OnKey(Key key)
@@ -90,7 +88,7 @@ public sealed class InputField : Behaviour, ITextFocus, IPointerClickHandler
         {
             case Key.Backspace when value.Length > 0:
                 var elements = new StringInfo(value).LengthInTextElements;
-                SetText(new StringInfo(value).SubstringByTextElements(0, elements - 1), true);
+                SetText(new StringInfo(value).SubstringByTextElements(0, elements - 1));
                 break;
             case Key.Enter:
             case Key.Escape:

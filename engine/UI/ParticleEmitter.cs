@@ -89,13 +89,6 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Stop() => isPlaying = false;
 
-    /// <summary>Stops and removes every live particle at once.</summary>
-    public void Clear()
-    {
-        isPlaying = false;
-        alive = 0;
-    }
-
     protected internal override void OnFrame() => Simulate(Time.deltaTime);
 
     internal void Simulate(float dt)

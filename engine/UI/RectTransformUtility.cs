@@ -39,18 +39,6 @@ public static class RectTransformUtility
         return true;
     }
 
-    /// <summary>The world point on the object's local plane under a screen point.</summary>
-    public static bool ScreenPointToWorld(Transform t, Vector2 screen, out Vector3 world)
-    {
-        if (!ScreenPointToLocal(t, screen, out var local))
-        {
-            world = default;
-            return false;
-        }
-        world = Vector3.Transform(new Vector3(local, 0), t.LocalToWorld);
-        return true;
-    }
-
     public static bool RectangleContainsScreenPoint(RectTransform rt, Vector2 screen) =>
         ScreenPointToLocal(rt, screen, out var local) && rt.rect.Contains(local);
 

@@ -28,7 +28,6 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public Vector2 Velocity => velocity;
-    public bool IsDragging => dragging;
 
     /// <summary>1 = top, 0 = bottom. Reads 1 when nothing can scroll.</summary>
     public float verticalNormalizedPosition
@@ -36,15 +35,6 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         get => GetNormalized(1);
         set => SetNormalized(1, value);
     }
-
-    /// <summary>0 = left, 1 = right. Reads 0 when nothing can scroll.</summary>
-    public float horizontalNormalizedPosition
-    {
-        get => GetNormalized(0);
-        set => SetNormalized(0, value);
-    }
-
-    public void StopMovement() => velocity = Vector2.Zero;
 
     // Content bounds in the viewport's space (no rotation assumed between them).
     bool Bounds(out Rect view, out Rect cont)

@@ -87,8 +87,8 @@ public class ArtFilesTests
     [InlineData("UI/Panel", 8)]
     [InlineData("UI/BonusPanel", 10)]
     [InlineData("UI/Button_Normal", 6)]
-    [InlineData("UI/Button_Pressed", 6)]
-    [InlineData("UI/Tab_On", 6)]
+    [InlineData("UI/Button_Grey", 6)]
+    [InlineData("UI/PanelDark", 8)]
     [InlineData("UI/BarFrame", 3)]
     public void Nine_slice_border_leaves_a_centre(string path, int border)
     {

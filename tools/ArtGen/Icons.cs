@@ -7,11 +7,11 @@ public static class Icons
 {
     public static readonly (string Name, Func<Img> Draw)[] All =
     {
-        ("Icon_Pouch", Pouch), ("Icon_Craft", Craft), ("Icon_Equip", EquipIcon), ("Icon_Status", Status),
-        ("Icon_Hire", Hire), ("Icon_Pickaxe", () => Items.Pickaxe(2)), ("Icon_Dungeon", Dungeon), ("Icon_Skill", Skill),
+        ("Icon_Pouch", Pouch), ("Icon_Craft", Craft), ("Icon_Status", Status),
+        ("Icon_Hire", Hire), ("Icon_Dungeon", Dungeon), ("Icon_Skill", Skill),
         ("Cmd_Attack", () => Equip.Make(4, 0)), ("Cmd_Skill", CmdSkill), ("Cmd_Item", () => Items.Potion(1, 2)), ("Cmd_Auto", Auto),
         ("Icon_Coin", Coin), ("Icon_Close", Close), ("Icon_Settings", Gear), ("Icon_BGM", Music), ("Icon_SE", Speaker),
-        ("Icon_Bell", Bell), ("Icon_Lock", Lock), ("Icon_Boss", Boss), ("Icon_SpeedUp", SpeedUp),
+        ("Icon_Bell", Bell), ("Icon_Boss", Boss), ("Icon_SpeedUp", SpeedUp),
         ("Icon_ArrowLeft", () => Chevron(true)), ("Icon_ArrowRight", () => Chevron(false)), ("Icon_Gift", Gift),
     };
 
@@ -38,14 +38,6 @@ public static class Icons
         Sparkle(g, 26, 11, 2, Pal.Topaz[5]);
         g[23, 13] = Pal.Orange[4];
         g.Outline();
-        return g;
-    }
-
-    private static Img EquipIcon()
-    {
-        var g = new Img(32, 32);
-        g.Draw(Equip.Make(4, 1).Resized(24, 24), 8, 7);
-        g.Draw(Equip.Make(2, 0).Resized(24, 24), 0, 0);
         return g;
     }
 
@@ -196,16 +188,6 @@ public static class Icons
         var m = g.NewMask().Ellipse(12, 10, 6, 7).Poly(6, 10, 18, 10, 21, 18, 3, 18);
         g.Paint(m, Pal.Gold, Shade.Sphere);
         g.Paint(g.NewMask().Circle(12, 20, 2), Pal.Gold, Shade.Flat, false);
-        g.Outline();
-        return g;
-    }
-
-    private static Img Lock()
-    {
-        var g = new Img(24, 24);
-        g.Paint(g.NewMask().Ring(12, 9, 3, 5.5).Where((x, y) => y > 10, false), Pal.Iron, Shade.Flat);
-        g.Paint(g.NewMask().RoundRect(5, 10, 14, 11, 2), Pal.Gold, Shade.Sphere);
-        g.Fill(g.NewMask().Circle(12, 14, 1.5).Rect(11.3, 14, 1.5, 4), Pal.Ink);
         g.Outline();
         return g;
     }

@@ -18,19 +18,14 @@ public static class Ui
         art.One("UI/PanelDark", Panel(Pal.Black, Pal.Black, Pal.Slate, 32, 220), PanelBorder);
         art.One("UI/BonusPanel", Bonus(), BonusBorder);
         foreach (var (name, r) in new[] { ("Normal", Pal.Blue), ("Green", Pal.Green), ("Red", Pal.Red), ("Gold", Pal.Gold), ("Purple", Pal.Purple), ("Grey", Pal.Stone) })
-            art.One($"UI/Button_{name}", Button(r, false), ButtonBorder);
-        art.One("UI/Button_Pressed", Button(Pal.Blue, true), ButtonBorder);
-        art.One("UI/Tab_On", Tab(true), ButtonBorder);
-        art.One("UI/Tab_Off", Tab(false), ButtonBorder);
+            art.One($"UI/Button_{name}", Button(r), ButtonBorder);
         art.One("UI/Badge_AutoSell", Badge());
         art.One("UI/BarFrame", BarFrame(), BarBorder);
         art.One("UI/BarFill_Green", BarFill(Pal.Grass));
-        art.One("UI/BarFill_Red", BarFill(Pal.Ruby));
         art.One("UI/BarFill_Blue", BarFill(Pal.Blue));
         art.One("UI/BarFill_Yellow", BarFill(Pal.Topaz));
         art.One("UI/SliderHandle", SliderHandle());
         art.One("UI/TargetMarker", TargetMarker());
-        art.One("UI/TargetFrame", TargetFrame());
         art.One("UI/Arrow", Arrow());
         art.One("UI/Hand", Hand());
         art.One("UI/Illustration", Illustration.Draw());
@@ -153,30 +148,18 @@ public static class Ui
     }
 
     /// <summary>Button, 9-slice, 32x20 with a 6 px border; the thicker bottom lip gives it depth.</summary>
-    private static Img Button(Ramp r, bool pressed)
+    private static Img Button(Ramp r)
     {
         var g = new Img(32, 20);
         var outer = g.NewMask().RoundRect(0, 0, 32, 20, 5);
-        var top = g.NewMask().RoundRect(1, pressed ? 3 : 1, 30, pressed ? 16 : 15, 4);
+        var top = g.NewMask().RoundRect(1, 1, 30, 15, 4);
         g.Paint(outer, r, Shade.Flat, false, -1.4);
         for (var y = 0; y < 20; y++)
             for (var x = 0; x < 32; x++)
                 if (top[x, y]) g[x, y] = r[y < ButtonBorder ? 4 : 3];
-        for (var x = 6; x < 26; x++) g[x, pressed ? 4 : 2] = r[5];
-        g[3, pressed ? 5 : 3] = r[5];
-        Edge(g, outer, Pal.Ink);
-        return g;
-    }
-
-    private static Img Tab(bool on)
-    {
-        var g = new Img(32, 20);
-        var m = g.NewMask().RoundRect(0, 0, 32, 26, 6);
-        var r = on ? Pal.Gold : Pal.Slate;
-        for (var y = 0; y < 20; y++) for (var x = 0; x < 32; x++) if (m[x, y]) g[x, y] = r[y < ButtonBorder ? 4 : 3];
         for (var x = 6; x < 26; x++) g[x, 2] = r[5];
-        Edge(g, m, Pal.Ink);
-        for (var x = 0; x < 32; x++) g[x, 19] = on ? r[3] : Pal.Ink;
+        g[3, 3] = r[5];
+        Edge(g, outer, Pal.Ink);
         return g;
     }
 
@@ -230,17 +213,6 @@ public static class Ui
         g.Paint(m, Pal.Ruby, Shade.Flat);
         g.Fill(g.NewMask().Poly(5, 5, 15, 5, 10, 12), Pal.Ruby[4]);
         g[7, 6] = Pal.Ruby[5]; g[8, 6] = Pal.Ruby[5];
-        g.Outline();
-        return g;
-    }
-
-    private static Img TargetFrame()
-    {
-        var g = new Img(48, 48);
-        var m = g.NewMask();
-        foreach (var (x, y, sx, sy) in new[] { (1, 1, 1, 1), (46, 1, -1, 1), (1, 46, 1, -1), (46, 46, -1, -1) })
-            m.Rect(sx > 0 ? x : x - 9, sy > 0 ? y : y - 2, 10, 3).Rect(sx > 0 ? x : x - 2, sy > 0 ? y : y - 9, 3, 10);
-        g.Paint(m, Pal.Topaz, Shade.Flat, false);
         g.Outline();
         return g;
     }

@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public enum LogLevel { Info, Warning, Error }

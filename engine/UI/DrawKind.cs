@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public enum DrawKind { Image, Text, Particle }

@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

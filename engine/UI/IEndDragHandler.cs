@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

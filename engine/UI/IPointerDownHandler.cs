@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Ooiwa.Engine;
+
+public enum ImageType { Simple, Sliced }
