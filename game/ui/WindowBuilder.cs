@@ -64,7 +64,6 @@ public static class WindowBuilder
         Action? closeAction = window switch
         {
             WindowEase w => w.Close,
-            SkillWindowEase s => s.Close,
             ScreenEase s => s.Close,
             _ => null,
         };
