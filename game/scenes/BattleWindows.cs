@@ -140,8 +140,7 @@ static class BattleWindows
         WindowBuilder.Transparent(root);
     }
 
-    /// <summary>Six icons 150 apart, each 144 wide.</summary>
-    const float GridWidth = 5 * 150 + 144;
+    static readonly float GridWidth = IconGrid.Width(SpoilsWindow.IconsPerRow, WindowBuilder.IconSize);
 
     static RectTransform GridView(Transform panel, string name, Vector2 at, Vector2 size)
     {
