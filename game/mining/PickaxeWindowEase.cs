@@ -24,18 +24,11 @@ public sealed class PickaxeWindowEase : BaseWindow
         playerObjects = Player.FindWorkers();
     }
 
-    public void Open()
-    {
-        UiSound.Play(SE.MENU_OPEN);
-        contents.FadeIn();
-        contents.Slide(1f);
-    }
+    public void Open() => OpenSliding();
 
     public void Close()
     {
-        Log.Info("Close");
-        contents.FadeOut();
-        contents.Slide(-1f);
+        CloseSliding();
         foreach (var p in playerObjects)
             if (p.Exists()) p.SetIsClick(false);
     }

@@ -25,4 +25,21 @@ public abstract class BaseWindow : Behaviour
 
     /// <summary>Collects every descendant (inactive ones too) and switches their hit-testing off until an Open.</summary>
     protected virtual void InitWindow() => contents.Collect(transform);
+
+    /// <summary>The sliding windows' open: the sound, <paramref name="beforeFades"/>, the fades, the slide up.</summary>
+    protected void OpenSliding(Action? beforeFades = null)
+    {
+        UiSound.Play(SE.MENU_OPEN);
+        beforeFades?.Invoke();
+        contents.FadeIn();
+        contents.Slide(1f);
+    }
+
+    /// <summary>The sliding windows' close: the log line, the fades, the slide down.</summary>
+    protected void CloseSliding()
+    {
+        Log.Info("Close");
+        contents.FadeOut();
+        contents.Slide(-1f);
+    }
 }

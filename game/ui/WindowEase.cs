@@ -1,5 +1,3 @@
-using Ooiwa.Engine;
-
 namespace Ooiwa.Game;
 
 /// <summary>
@@ -17,20 +15,9 @@ public class WindowEase : BaseWindow
         contents.FindBackdrops(Close);
     }
 
-    public void Open()
-    {
-        UiSound.Play(SE.MENU_OPEN);
-        action?.Invoke();
-        contents.FadeIn();
-        contents.Slide(1f);
-    }
+    public void Open() => OpenSliding(action);
 
-    public void Close()
-    {
-        Log.Info("Close");
-        contents.FadeOut();
-        contents.Slide(-1f);
-    }
+    public void Close() => CloseSliding();
 
     public void AddEvent(Action callback) => action += callback;
 
