@@ -17,7 +17,6 @@ public sealed class MaterialNotification : BaseWindow
     public RectTransform? parentObject;
     public List<GameObject> leavingObjs = new();
     public Vector2 initPos;
-    public List<Image> blackBackImages = new();
     public CSVReader? csvReader;
     public ItemManager? itemManager;
 
@@ -29,9 +28,7 @@ public sealed class MaterialNotification : BaseWindow
         base.InitWindow();
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        foreach (var child in transform.children)
-            if (WindowParts.IsBackdrop(child.gameObject) && child.gameObject.GetComponent<Image>() is { } image)
-                blackBackImages.Add(image);
+        contents.FindBackdrops(close: null);
     }
 
     public void Sync()
@@ -67,22 +64,14 @@ public sealed class MaterialNotification : BaseWindow
     public void Open()
     {
         Sync();
-        for (int i = 0; i < images.Count; i++)
-        {
-            var image = images[i];
-            if (!image.Exists()) continue;
-            Tweens.ColorToAlpha(image, blackBackImages.Contains(image) ? WindowParts.BackdropAlpha : 1f, WindowParts.FadeSeconds).SetEase(Ease.InOutExpo);
-            image.raycastTarget = i < imagesRaycast.Count && imagesRaycast[i];
-        }
-        foreach (var text in texts)
-            if (text.Exists()) Tweens.ColorToAlpha(text, 1f, WindowParts.FadeSeconds).SetEase(Ease.InOutExpo);
+        contents.FadeIn();
     }
 
     public void Close()
     {
-        WindowParts.FadeOut(images, texts);
+        contents.FadeOut();
         foreach (var picture in rowImages)
-            if (picture.Exists()) Tweens.ColorToAlpha(picture, 0f, WindowParts.FadeSeconds).SetEase(Ease.InOutExpo);
+            if (picture.Exists()) WindowParts.Fade(picture, 0f);
         UiSound.Play(SE.MENU_OPEN);
     }
 

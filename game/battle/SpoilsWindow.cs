@@ -11,7 +11,7 @@ public sealed class SpoilsWindow : Behaviour
 {
     public const string CanvasName = "SpoilsWindowCanvas";
     public const string MaterialTitle = "素材", RecipeTitle = "レシピ";
-    public const float InitialPosX = 0, InitialPosY = 0, IconSpaceY = -64, IconPosXReset = 0, IconSpacing = 150;
+    /// <summary>The spoils grid is the list windows' <see cref="IconGrid"/> with six icons to a row.</summary>
     public const int IconsPerRow = 6;
 
     public List<ITEM> spoilMaterials = new();
@@ -65,11 +65,11 @@ public sealed class SpoilsWindow : Behaviour
     public void MyInit()
     {
         csvReader ??= FindReader();
-        pos = new Vector2(InitialPosX, InitialPosY);
+        pos = IconGrid.Start;
         if (materialIconTemplate != null && materialParentObject != null)
             SetUpIcons(MaterialTitle, spoilMaterials, csvReader?.GetMaterialSpriteDic() ?? new(), materialIconTemplate, materialParentObject);
         if (materialParentObject != null) FitContent(materialParentObject, pos.Y);
-        pos = new Vector2(InitialPosX, InitialPosY);
+        pos = IconGrid.Start;
         if (recipeIconTemplate != null && recipeParentObject != null)
             SetUpIcons(RecipeTitle, spoilRecipes, recipeIconTemplate, recipeParentObject);
         if (recipeParentObject != null) FitContent(recipeParentObject, pos.Y);
@@ -93,10 +93,9 @@ public sealed class SpoilsWindow : Behaviour
     {
         if (list.Count == 0) return;
         CreateTitle(title, pos, container);
-        for (int i = 0; i < list.Count; i++)
+        IconGrid.Icons(container, iconTemplate, list, ref pos, (go, item) =>
         {
-            var item = list[i];
-            var go = Place(iconTemplate, container);
+            builtObjects.Add(go);
             var icon = go.GetComponent<Icon>();
             icon?.IconFlameChange(item);
             icon?.SetSprite(materialSprites.GetValueOrDefault(item));
@@ -105,55 +104,24 @@ public sealed class SpoilsWindow : Behaviour
                 counted.MyInit(spoilMaterialDic.GetValueOrDefault(item));
                 spoilsMaterialIcons.Add(counted);
             }
-            Advance(i, list.Count);
-        }
+        }, title, IconsPerRow);
     }
 
     public void SetUpIcons(string title, List<RECIPE> list, Prefab iconTemplate, RectTransform container)
     {
         if (list.Count == 0) return;
         CreateTitle(title, pos, container);
-        for (int i = 0; i < list.Count; i++)
+        IconGrid.Icons(container, iconTemplate, list, ref pos, (go, recipe) =>
         {
-            var go = Place(iconTemplate, container);
-            go.GetComponent<Icon>()?.IconFlameChange(list[i]);
-            Advance(i, list.Count);
-        }
+            builtObjects.Add(go);
+            go.GetComponent<Icon>()?.IconFlameChange(recipe);
+        }, title, IconsPerRow);
     }
 
     public void CreateTitle(string title, Vector2 at, RectTransform container)
     {
-        if (titleTemplate != null)
-        {
-            var go = GameObject.Instantiate(titleTemplate, container);
-            go.rectTransform.anchoredPosition = at;
-            if (go.transform.childCount > 0 && go.transform.GetChild(0).gameObject.GetComponent<Text>() is { } t) t.text = title;
-            builtObjects.Add(go);
-        }
-        pos.Y += IconSpaceY;
-    }
-
-    GameObject Place(Prefab template, RectTransform container)
-    {
-        var go = GameObject.Instantiate(template, container);
-        go.rectTransform.anchoredPosition = pos;
-        builtObjects.Add(go);
-        return go;
-    }
-
-    void Advance(int index, int count)
-    {
-        pos.X += IconSpacing;
-        if (index == count - 1)
-        {
-            pos.X = IconPosXReset;
-            pos.Y -= IconSpacing;
-        }
-        else if ((index + 1) % IconsPerRow == 0)
-        {
-            pos.Y -= IconSpacing;
-            pos.X = IconPosXReset;
-        }
+        if (titleTemplate != null) builtObjects.Add(IconGrid.PlaceTitle(titleTemplate, container, title, at));
+        pos.Y += IconGrid.IconSpaceY;
     }
 
     /// <summary>Every material icon shows twice its count.</summary>

@@ -5,36 +5,29 @@ namespace Ooiwa.Game;
 /// <summary>The spoils window's fades: no sound, no open action, no slide; the grids are built at each open.</summary>
 public sealed class SpoilsWindowEase : BaseWindow
 {
-    public const float ScrollViewAlpha = 0.8f;
+    /// <summary>The scroll views dim as a backdrop does.</summary>
+    public const float ScrollViewAlpha = WindowParts.BackdropAlpha;
 
     public void Open()
     {
-        var spoils = GetComponent<SpoilsWindow>();
-        spoils?.MyInit();
-        for (int i = 0; i < images.Count; i++)
-        {
-            var image = images[i];
-            if (!image.Exists()) continue;
-            bool scroll = image.name.Contains("MaterialScrollView", StringComparison.Ordinal)
-                || image.name.Contains("RecipeScrollView", StringComparison.Ordinal);
-            Tweens.ColorToAlpha(image, scroll ? ScrollViewAlpha : 1f, WindowParts.FadeSeconds).SetEase(Ease.InOutExpo);
-            image.raycastTarget = i < imagesRaycast.Count && imagesRaycast[i];
-        }
-        foreach (var text in texts)
-            if (text.Exists()) Tweens.ColorToAlpha(text, 1f, WindowParts.FadeSeconds).SetEase(Ease.InOutExpo);
+        GetComponent<SpoilsWindow>()?.MyInit();
+        contents.FadeIn(dimmed: IsScrollView);
     }
+
+    static bool IsScrollView(Image image) =>
+        image.name.Contains("MaterialScrollView", StringComparison.Ordinal) || image.name.Contains("RecipeScrollView", StringComparison.Ordinal);
 
     public void Close()
     {
         Log.Info("Close");
-        WindowParts.FadeOut(images, texts);
+        contents.FadeOut();
         // Our masks clip but do not hide by the scroll view's alpha, so the grids built at open leave with the window.
         if (GetComponent<SpoilsWindow>() is { } spoils)
             foreach (var go in spoils.builtObjects)
                 if (go.Exists())
                     foreach (var g in go.GetComponentsInChildren<Graphic>(includeInactive: true))
                     {
-                        Tweens.ColorToAlpha(g, 0f, WindowParts.FadeSeconds).SetEase(Ease.InOutExpo);
+                        WindowParts.Fade(g, 0f);
                         g.raycastTarget = false;
                     }
     }

@@ -9,13 +9,6 @@ namespace Ooiwa.Game;
 /// </summary>
 public class Craft : Behaviour
 {
-    public const float InitialPosX = Pouch.InitialPosX;
-    public const float InitialPosY = Pouch.InitialPosY;
-    public const float IconSpaceY = Pouch.IconSpaceY;
-    public const float IconSpacing = Pouch.IconSpacing;
-    public const int IconsPerRow = Pouch.IconsPerRow;
-    public const float IconPosXReset = Pouch.IconPosXReset;
-
     /// <summary>Sections in list order; ARM recipes have none.</summary>
     public static readonly (RECIPE_STATE kind, string title)[] Sections =
     {
@@ -45,7 +38,7 @@ public class Craft : Behaviour
     {
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        pos = new Vector2(InitialPosX, InitialPosY);
+        pos = IconGrid.Start;
         Build();
     }
 
@@ -62,7 +55,7 @@ public class Craft : Behaviour
         foreach (var (kind, title) in Sections)
         {
             var list = order.Where(r => rows.TryGetValue(r, out var d) && d.e_recipe_state == kind).ToList();
-            Pouch.LaySection(parentObject, titleTemplate, title, iconTemplate, list, ref pos, (go, recipe) =>
+            IconGrid.LaySection(parentObject, titleTemplate, title, iconTemplate, list, ref pos, (go, recipe) =>
             {
                 var icon = go.GetComponent<RecipeIcon>();
                 if (icon == null) return;
@@ -71,7 +64,7 @@ public class Craft : Behaviour
                 recipeIconDic[recipe] = icon;
             });
         }
-        Pouch.FitHeight(parentObject, pos);
+        IconGrid.FitHeight(parentObject, pos);
     }
 
     /// <summary>The list icon of a recipe; none for ARM recipes.</summary>

@@ -11,13 +11,6 @@ namespace Ooiwa.Game;
 public sealed partial class EquipWindow : Behaviour
 {
     public const string WindowName = "EquipWindowCanvas";
-    public const float InitialPosX = Pouch.InitialPosX;
-    public const float InitialPosY = Pouch.InitialPosY;
-    public const float IconSpaceY = Pouch.IconSpaceY;
-    public const float IconSpacing = Pouch.IconSpacing;
-    public const int IconsPerRow = Pouch.IconsPerRow;
-    public const float IconPosXReset = Pouch.IconPosXReset;
-    public const float FadeSeconds = 0.2f;
 
     public CSVReader? csvReader;
     public ItemManager? itemManager;
@@ -60,7 +53,7 @@ public sealed partial class EquipWindow : Behaviour
         foreach (var o in objs) GameObject.Destroy(o);
         objs.Clear();
         itemPossessionDic.Clear();
-        pos = new Vector2(InitialPosX, InitialPosY);
+        pos = IconGrid.Start;
 
         if (titleTemplate == null || iconTemplate == null || parentObject == null)
         {
@@ -74,9 +67,7 @@ public sealed partial class EquipWindow : Behaviour
                                       && itemManager != null && itemManager.GetIsAcquired(r)).ToList();
 
         if (titleObj != null) GameObject.Destroy(titleObj);
-        // The grid appends, so the new title is the first child made from here on.
-        int first = parentObject.childCount;
-        Pouch.LaySection(parentObject, titleTemplate, Title(e_recipe_state), iconTemplate, pieces, ref pos, (go, recipe) =>
+        titleObj = IconGrid.LaySection(parentObject, titleTemplate, Title(e_recipe_state), iconTemplate, pieces, ref pos, (go, recipe) =>
         {
             go.GetComponent<EquipIcon>()?.SetRECIPE(recipe, e_recipe_state);
             var level = go.transform.childCount > 1 ? go.transform.GetChild(1).gameObject.GetComponent<Text>() : null;
@@ -86,8 +77,7 @@ public sealed partial class EquipWindow : Behaviour
             objs.Add(go);
             if (level != null) itemPossessionDic[recipe] = level;
         });
-        titleObj = parentObject.GetChild(first).gameObject;
-        Pouch.FitHeight(parentObject, pos);
+        IconGrid.FitHeight(parentObject, pos);
 
         // Built after the window collected its parts, so the window's own fade does not reach them.
         foreach (var go in objs.Append(titleObj)) Fade(go, 1f, hitTest: true);
@@ -108,7 +98,7 @@ public sealed partial class EquipWindow : Behaviour
         {
             // Only the icon's own frame takes taps; its picture and text never do.
             if (g is Image image) image.raycastTarget = hitTest && image == own && go.GetComponent<EquipIcon>() != null;
-            Tweens.ColorToAlpha(g, alpha, FadeSeconds).SetEase(Ease.InOutExpo);
+            WindowParts.Fade(g, alpha);
         }
     }
 }

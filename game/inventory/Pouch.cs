@@ -11,15 +11,6 @@ namespace Ooiwa.Game;
 /// </summary>
 public class Pouch : Behaviour
 {
-    // The icon grid shared by every list window.
-    public const float InitialPosX = 0, InitialPosY = 0;
-    public const float IconSpaceY = -64;
-    public const float IconSpacing = 150;
-    public const int IconsPerRow = 5;
-    public const float IconPosXReset = 0;
-    /// <summary>A guard against a runaway list, not a real limit of any table.</summary>
-    public const int MaxRowsPerSection = 10000;
-
     public const string OreTitle = "鉱石";
     public const string MaterialTitle = "素材";
     public const string HatenaSpriteName = "Hatena_0";
@@ -54,7 +45,7 @@ public class Pouch : Behaviour
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
         autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
-        pos = new Vector2(InitialPosX, InitialPosY);
+        pos = IconGrid.Start;
         // Without its templates and container there is no grid to build; the syncs then find no rows and do nothing.
         if (parentObject == null || titlePrefab == null || iconPrefab == null) return;
         if (csvReader == null || itemManager == null)
@@ -69,11 +60,11 @@ public class Pouch : Behaviour
     {
         var oreSprites = csvReader!.GetOreSpriteDic();
         var materialSprites = csvReader.GetMaterialSpriteDic();
-        LaySection(parentObject!, titlePrefab!, OreTitle, iconPrefab!, csvReader.GetOres(), ref pos,
+        IconGrid.LaySection(parentObject!, titlePrefab!, OreTitle, iconPrefab!, csvReader.GetOres(), ref pos,
             (go, item) => SetUp(go, item, oreSprites));
-        LaySection(parentObject!, titlePrefab!, MaterialTitle, iconPrefab!, csvReader.GetMaterials(), ref pos,
+        IconGrid.LaySection(parentObject!, titlePrefab!, MaterialTitle, iconPrefab!, csvReader.GetMaterials(), ref pos,
             (go, item) => SetUp(go, item, materialSprites));
-        FitHeight(parentObject!, pos);
+        IconGrid.FitHeight(parentObject!, pos);
     }
 
     void SetUp(GameObject go, ITEM item, Dictionary<ITEM, Sprite?> pictures)
@@ -151,43 +142,4 @@ public class Pouch : Behaviour
 
     static T? Child<T>(GameObject go, int index) where T : class =>
         go.transform.childCount > index ? go.transform.GetChild(index).gameObject.GetComponent<T>() : null;
-
-    /// <summary>
-    /// One section of an icon grid: the title at <paramref name="pos"/>, then the entries five to a row,
-    /// 150 apart, starting 64 below the title. Leaves <paramref name="pos"/> at the start of the next section.
-    /// </summary>
-    public static void LaySection<T>(RectTransform content, Prefab title, string titleText, Prefab icon,
-        IReadOnlyList<T> entries, ref Vector2 pos, Action<GameObject, T> setUp)
-    {
-        var head = GameObject.Instantiate(title, content);
-        head.rectTransform.anchoredPosition = pos;
-        if (head.transform.childCount > 0 && head.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text)
-            text.text = titleText;
-        pos.Y += IconSpaceY;
-        if (entries.Count == 0) return;
-
-        int rows = 0;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var go = GameObject.Instantiate(icon, content);
-            go.rectTransform.anchoredPosition = pos;
-            setUp(go, entries[i]);
-            pos.X += IconSpacing;
-            bool last = i == entries.Count - 1;
-            if (last || (i + 1) % IconsPerRow == 0)
-            {
-                pos.X = IconPosXReset;
-                pos.Y -= IconSpacing;
-                if (++rows >= MaxRowsPerSection && !last)
-                {
-                    Log.Warning($"{titleText}: more than {MaxRowsPerSection} rows; the rest is left out.");
-                    return;
-                }
-            }
-        }
-    }
-
-    /// <summary>The content is exactly as tall as what was laid out; its width stays.</summary>
-    public static void FitHeight(RectTransform content, Vector2 pos) =>
-        content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Abs(pos.Y));
 }

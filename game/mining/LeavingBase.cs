@@ -18,7 +18,6 @@ public abstract class LeavingBase : BaseWindow
     public Transform? parentObject;
     public List<GameObject> leavingObjs = new();
     public Vector2 initPos = new(-289f, 1041f);
-    public List<Image> blackBackImages = new();
     public DrawingManager? drawingManager;
     public CSVReader? csvReader;
     public ItemManager? itemManager;
@@ -37,9 +36,7 @@ public abstract class LeavingBase : BaseWindow
         drawingManager = GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>();
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        blackBackImages.Clear();
-        foreach (var child in children)
-            if (WindowParts.IsBackdrop(child) && child.GetComponent<Image>() is { } image) blackBackImages.Add(image);
+        contents.FindBackdrops(close: null);
     }
 
     protected void ClearRows()
@@ -112,13 +109,13 @@ public abstract class LeavingBase : BaseWindow
     protected void FadeIn()
     {
         IsOpen = true;
-        WindowParts.FadeIn(images, imagesRaycast, blackBackImages, texts);
+        contents.FadeIn();
     }
 
     protected void FadeOut()
     {
         IsOpen = false;
-        WindowParts.FadeOut(images, texts);
+        contents.FadeOut();
         UiSound.Play(SE.MENU_OPEN);
     }
 }

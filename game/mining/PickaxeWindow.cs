@@ -15,12 +15,6 @@ public sealed partial class PickaxeWindow : Behaviour
     public const string SectionTitle = "つるはし";
     public const string CountPrefix = "×";
 
-    public const float InitialPosX = 0, InitialPosY = 0;
-    public const float IconSpaceY = -64;
-    public const float IconPosXReset = 0;
-    public const float IconSpacing = 150;
-    public const int IconsPerRow = 5;
-
     public CSVReader? csvReader;
     /// <summary>A title whose child 0 is a text.</summary>
     public Prefab? titlePrefab;
@@ -41,7 +35,7 @@ public sealed partial class PickaxeWindow : Behaviour
     {
         csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
         itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        pos = new Vector2(InitialPosX, InitialPosY);
+        pos = IconGrid.Start;
         if (content == null || titlePrefab == null || iconPrefab == null) return;
         if (csvReader == null)
         {
@@ -49,7 +43,7 @@ public sealed partial class PickaxeWindow : Behaviour
             return;
         }
         SetUpIcons(SectionTitle, csvReader.GetPickaxeRecipes(), csvReader.GetPickaxeSpriteDic());
-        content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Abs(pos.Y));
+        IconGrid.FitHeight(content, pos);
     }
 
     /// <summary>One section laid out like the pouch: the title, then five icons to a row 150 apart from 64 below it.</summary>
@@ -57,13 +51,10 @@ public sealed partial class PickaxeWindow : Behaviour
     {
         pictures = sprites;
         CreateTitle(title, pos);
-        pos.Y += IconSpaceY;
-        for (int i = 0; i < names.Count; i++)
+        pos.Y += IconGrid.IconSpaceY;
+        IconGrid.Icons(content!, iconPrefab!, names, ref pos, (go, p) =>
         {
-            var p = names[i];
-            var go = GameObject.Instantiate(iconPrefab!, content);
             go.name = "PickaxeIcon_" + p;
-            go.rectTransform.anchoredPosition = pos;
             go.GetComponent<PickaxeIcon>()?.SetRecipe(p);
             var icon = go.GetComponent<Icon>();
             icon?.IconFlameChange(p);
@@ -73,21 +64,10 @@ public sealed partial class PickaxeWindow : Behaviour
             order.Add(p);
             if (go.transform.childCount > 1 && go.transform.GetChild(1).gameObject.GetComponent<Text>() is { } caption)
                 itemPossessionDic[p] = caption;
-            pos.X += IconSpacing;
-            if ((i + 1) % IconsPerRow == 0 || i == names.Count - 1)
-            {
-                pos.X = IconPosXReset;
-                pos.Y -= IconSpacing;
-            }
-        }
+        }, title);
     }
 
-    public void CreateTitle(string title, Vector2 position)
-    {
-        var go = GameObject.Instantiate(titlePrefab!, content);
-        go.rectTransform.anchoredPosition = position;
-        if (go.transform.childCount > 0 && go.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text) text.text = title;
-    }
+    public void CreateTitle(string title, Vector2 position) => IconGrid.PlaceTitle(titlePrefab!, content!, title, position);
 
     /// <summary>Back to the top of the list, then every count and picture as held now.</summary>
     public void ItemSyncAll()

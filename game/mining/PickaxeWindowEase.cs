@@ -8,7 +8,6 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class PickaxeWindowEase : BaseWindow
 {
-    public List<Image> blackBackImages = new();
     public List<Player> playerObjects = new();
 
     protected override void InitWindow()
@@ -19,30 +18,17 @@ public sealed class PickaxeWindowEase : BaseWindow
 
     public void RegisterBlackBackEvent()
     {
-        foreach (var child in children)
-        {
-            if (!WindowParts.IsBackdrop(child)) continue;
-            Log.Info("BlackBack登録");
-            if (child.GetComponent<EventTrigger>() is { } trigger) EventTriggerManager.Add(trigger, Close);
-            if (child.GetComponent<Image>() is { } image) blackBackImages.Add(image);
-        }
+        contents.FindBackdrops(Close, "BlackBack登録");
         children.RemoveAll(c => c.name == PlayerPickUp.ObjectName);
         // Inactive workers too: one hired later in this scene must be deselected when the window closes.
         playerObjects = Player.FindWorkers();
     }
 
-    public void Open()
-    {
-        UiSound.Play(SE.MENU_OPEN);
-        WindowParts.FadeIn(images, imagesRaycast, blackBackImages, texts);
-        WindowParts.Slide(children, 1f);
-    }
+    public void Open() => OpenSliding();
 
     public void Close()
     {
-        Log.Info("Close");
-        WindowParts.FadeOut(images, texts);
-        WindowParts.Slide(children, -1f);
+        CloseSliding();
         foreach (var p in playerObjects)
             if (p.Exists()) p.SetIsClick(false);
     }

@@ -147,8 +147,7 @@ static class BattleWindows
     static readonly Color PanelGround = Color.FromHex("#1c1c3a");
     const float GroundInset = 16;
 
-    /// <summary>Six icons 150 apart, each 144 wide.</summary>
-    const float GridWidth = 5 * 150 + 144;
+    static readonly float GridWidth = IconGrid.Width(SpoilsWindow.IconsPerRow, WindowBuilder.IconSize);
 
     static RectTransform GridView(Transform panel, string name, Vector2 at, Vector2 size)
     {

@@ -14,7 +14,7 @@ public static class PouchWindow
     /// <summary>Below the sale window (3), which must open over it.</summary>
     public const int SortingOrder = 2;
     public const float BadgeSize = 64;
-    public const float TitleHeight = -Pouch.IconSpaceY;
+    public const float TitleHeight = -IconGrid.IconSpaceY;
 
     public static GameObject Build()
     {

@@ -20,9 +20,8 @@ public static class WindowBuilder
     public static readonly Vector2 PanelSize = new(920, 1320);
     public static readonly Vector2 ScrollViewSize = new(800, 1140);
     public static readonly Vector2 ScrollViewPosition = new(0, -50);
-    /// <summary>Five icons 150 apart, each 144 wide.</summary>
-    public const float GridWidth = 4 * 150 + 144;
     public const float IconSize = 144, PictureSize = 112;
+    public static readonly float GridWidth = IconGrid.Width(IconGrid.IconsPerRow, IconSize);
     public static readonly Color Ink = Color.FromHex("#1c1424");
 
     /// <summary>
@@ -64,7 +63,6 @@ public static class WindowBuilder
         Action? closeAction = window switch
         {
             WindowEase w => w.Close,
-            SkillWindowEase s => s.Close,
             ScreenEase s => s.Close,
             _ => null,
         };

@@ -1,5 +1,3 @@
-using Ooiwa.Engine;
-
 namespace Ooiwa.Game;
 
 /// <summary>
@@ -8,40 +6,18 @@ namespace Ooiwa.Game;
 /// </summary>
 public class WindowEase : BaseWindow
 {
-    public List<Image> blackBackImages;
     /// <summary>Runs at every Open, before the fades, in the order added.</summary>
     public Action? action;
-
-    public WindowEase()
-    {
-        blackBackImages = new List<Image>();
-    }
 
     protected override void InitWindow()
     {
         base.InitWindow();
-        foreach (var child in children)
-        {
-            if (!WindowParts.IsBackdrop(child)) continue;
-            if (child.GetComponent<EventTrigger>() is { } trigger) EventTriggerManager.Add(trigger, Close);
-            if (child.GetComponent<Image>() is { } image) blackBackImages.Add(image);
-        }
+        contents.FindBackdrops(Close);
     }
 
-    public void Open()
-    {
-        UiSound.Play(SE.MENU_OPEN);
-        action?.Invoke();
-        WindowParts.FadeIn(images, imagesRaycast, blackBackImages, texts);
-        WindowParts.Slide(children, 1f);
-    }
+    public void Open() => OpenSliding(action);
 
-    public void Close()
-    {
-        Log.Info("Close");
-        WindowParts.FadeOut(images, texts);
-        WindowParts.Slide(children, -1f);
-    }
+    public void Close() => CloseSliding();
 
     public void AddEvent(Action callback) => action += callback;
 

@@ -49,10 +49,10 @@ public sealed class PouchGridTests : EngineFixture
     public void A_section_puts_its_title_at_the_top_and_five_icons_a_row_150_apart(int n, float lastX, float lastY, float height)
     {
         Scene();
-        var pos = new Vector2(Pouch.InitialPosX, Pouch.InitialPosY);
+        var pos = new Vector2(IconGrid.InitialPosX, IconGrid.InitialPosY);
         var seen = new List<int>();
-        Pouch.LaySection(content, Title, "鉱石", Cell("Icon"), Enumerable.Range(0, n).ToList(), ref pos, (go, i) => seen.Add(i));
-        Pouch.FitHeight(content, pos);
+        IconGrid.LaySection(content, Title, "鉱石", Cell("Icon"), Enumerable.Range(0, n).ToList(), ref pos, (go, i) => seen.Add(i));
+        IconGrid.FitHeight(content, pos);
 
         Assert.Equal(Enumerable.Range(0, n), seen);
         Assert.Equal(n + 1, content.childCount);
@@ -74,10 +74,10 @@ public sealed class PouchGridTests : EngineFixture
     {
         Scene();
         var pos = Vector2.Zero;
-        Pouch.LaySection(content, Title, "鉱石", Cell("A"), new[] { 1, 2, 3, 4, 5, 6, 7 }, ref pos, (_, _) => { });
-        Pouch.LaySection(content, Title, "素材", Cell("B"), Array.Empty<int>(), ref pos, (_, _) => { });
-        Pouch.LaySection(content, Title, "その他", Cell("C"), new[] { 1 }, ref pos, (_, _) => { });
-        Pouch.FitHeight(content, pos);
+        IconGrid.LaySection(content, Title, "鉱石", Cell("A"), new[] { 1, 2, 3, 4, 5, 6, 7 }, ref pos, (_, _) => { });
+        IconGrid.LaySection(content, Title, "素材", Cell("B"), Array.Empty<int>(), ref pos, (_, _) => { });
+        IconGrid.LaySection(content, Title, "その他", Cell("C"), new[] { 1 }, ref pos, (_, _) => { });
+        IconGrid.FitHeight(content, pos);
 
         Assert.Equal(new Vector2(0, -364), content.GetChild(8).gameObject.rectTransform.anchoredPosition);
         Assert.Equal("素材", content.GetChild(8).GetChild(0).gameObject.GetComponent<Text>()!.text);
