@@ -129,7 +129,7 @@ public sealed class GameObject
     /// The component on the object of that name, for an object that should be there: a miss (no such object, or
     /// it lacks the component) is warned of once per name, so a wrong name is never silent.
     /// </summary>
-    public static T? Find<T>(string name) where T : Component
+    public static T? Find<T>(string name) where T : class
     {
         var c = Runtime.Find(name)?.GetComponent<T>();
         if (c == null && missed.Add(name)) Log.Warning($"No active '{name}' with a {typeof(T).Name} in the loaded scenes");
@@ -137,7 +137,7 @@ public sealed class GameObject
     }
 
     /// <summary>The component on the object of that name where its absence is normal (it lives in another scene).</summary>
-    public static T? FindIfPresent<T>(string name) where T : Component => Runtime.Find(name)?.GetComponent<T>();
+    public static T? FindIfPresent<T>(string name) where T : class => Runtime.Find(name)?.GetComponent<T>();
 
     static readonly HashSet<string> missed = new();
     internal static void ForgetMisses() => missed.Clear();

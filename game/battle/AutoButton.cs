@@ -29,7 +29,7 @@ public sealed class AutoButton : Behaviour
         // Turning it off leaves the commands to the next command wait.
         if (!isAuto) return;
         foreach (var name in CommandButtons)
-            if (GameObject.Find(name)?.GetComponent<Button>() is { } b) b.interactable = false;
+            if (GameObject.Find<Button>(name) is { } b) b.interactable = false;
     }
 
     void SetLabel()

@@ -8,7 +8,7 @@ public sealed class Bar : Behaviour
     public bool isHP_SP;
     public Player? player;
 
-    protected override void OnFirstFrame() => player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
+    protected override void OnFirstFrame() => player = GameObject.Find<Player>(Player.PlayerName);
 
     protected override void OnFrame() { }
 }

@@ -15,14 +15,14 @@ public sealed class BattleSkillBanner : Behaviour
         SetText(0, data.displayName);
         SetText(1, "SP消費" + data.skillConsumption);
         SetText(2, data.description);
-        GameObject.Find(BattleSkillWindow.CanvasName)?.GetComponent<SkillWindowEase>()?.AddEvent(Sync);
+        GameObject.Find<SkillWindowEase>(BattleSkillWindow.CanvasName)?.AddEvent(Sync);
     }
 
     /// <summary>At each opening of the list: usable exactly while the SP covers the cost.</summary>
     public void Sync()
     {
         Log.Info("Syscが動いてんでー");
-        var player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
+        var player = GameObject.Find<Player>(Player.PlayerName);
         if (UseButton() is { } button) button.interactable = player?.equipData != null && player.equipData.SP >= skillConsumption;
     }
 
@@ -32,7 +32,7 @@ public sealed class BattleSkillBanner : Behaviour
         var controller = GameMain.Controller();
         controller?.SetSkill(e_skill, skillConsumption);
         controller?.Action();
-        GameObject.Find(BattleSkillWindow.CanvasName)?.GetComponent<SkillWindowEase>()?.Close();
+        GameObject.Find<SkillWindowEase>(BattleSkillWindow.CanvasName)?.Close();
     }
 
     Button? UseButton() => transform.childCount > 3 ? transform.GetChild(3).gameObject.GetComponent<Button>() : null;

@@ -19,7 +19,7 @@ public sealed class BattleSkillWindow : Behaviour
 
     protected override void OnFirstFrame()
     {
-        skillManager = GameObject.Find(SkillManager.ObjectName)?.GetComponent<SkillManager>();
+        skillManager = Registry.Get<SkillManager>();
         SetUpBanners();
         if (emptyText != null) emptyText.text = pos.Y == 0 ? EmptyMessage : "";
         GetComponent<SkillWindowEase>()?.MyInit();

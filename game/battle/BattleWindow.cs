@@ -23,7 +23,7 @@ public sealed class BattleWindow : Behaviour
 
     protected override void OnFirstFrame()
     {
-        player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
+        player = GameObject.Find<Player>(Player.PlayerName);
         var block = player?.equipData;
         maxHP = block?.HP ?? 0;
         maxSP = block?.SP ?? 0;

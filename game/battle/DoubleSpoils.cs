@@ -13,14 +13,14 @@ public static class DoubleSpoils
     /// <summary>The doubling itself; the battle controller's <see cref="GameController.Double"/> runs it.</summary>
     public static void Double()
     {
-        var spoils = GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindow>();
-        var itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        var spoils = GameObject.Find<SpoilsWindow>(SpoilsWindow.CanvasName);
+        var itemManager = Registry.Get<ItemManager>();
         if (spoils != null && itemManager != null)
             foreach (var (item, count) in spoils.GetSpoilMaterialDic()) itemManager.Add(item, count);
-        if (GameObject.Find(ButtonName)?.GetComponent<Button>() is { } button) button.interactable = false;
+        if (GameObject.Find<Button>(ButtonName) is { } button) button.interactable = false;
         // The doubled materials and the gold of their overflow are a step of their own.
         SavePoint.Commit("double");
         spoils?.Double();
-        GameObject.Find(MaterialNotification.CanvasName)?.GetComponent<MaterialNotification>()?.Open();
+        GameObject.Find<MaterialNotification>(MaterialNotification.CanvasName)?.Open();
     }
 }

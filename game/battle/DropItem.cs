@@ -10,7 +10,7 @@ public sealed class DropItem : SpoilsDropPopup
 
     public void MyInit(ITEM e_item)
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        csvReader = Registry.Get<CSVReader>();
         image ??= GetComponent<Image>();
         if (image != null && csvReader != null) image.sprite = csvReader.GetMaterialSprite(e_item);
         Pop();

@@ -17,11 +17,11 @@ public sealed class DrugBanner : Behaviour
         this.drugData = drugData;
         this.e_drug = e_drug;
         isUse = false;
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        itemManager = Registry.Get<ItemManager>();
         if (Child<Image>(0) is { } picture) picture.sprite = sprite;
         if (Child<Text>(1) is { } name) name.text = drugData.displayName;
         if (Child<Text>(2) is { } description) description.text = drugData.description;
-        GameObject.Find(DrugWindow.CanvasName)?.GetComponent<WindowEase>()?.AddEvent(Sync);
+        GameObject.Find<WindowEase>(DrugWindow.CanvasName)?.AddEvent(Sync);
         Sync();
     }
 
@@ -40,7 +40,7 @@ public sealed class DrugBanner : Behaviour
         var controller = GameMain.Controller();
         if (drugData != null) controller?.SetDrug(drugData);
         controller?.Action();
-        GameObject.Find(DrugWindow.CanvasName)?.GetComponent<WindowEase>()?.Close();
+        GameObject.Find<WindowEase>(DrugWindow.CanvasName)?.Close();
         isUse = true;
     }
 

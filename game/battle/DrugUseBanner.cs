@@ -7,7 +7,7 @@ public sealed class DrugUseBanner : Behaviour
 {
     public void MyInit(RECIPE e_recipe)
     {
-        var drugManager = GameObject.Find(DrugManager.ObjectName)?.GetComponent<DrugManager>();
+        var drugManager = Registry.Get<DrugManager>();
         if (drugManager == null || !drugManager.GetDrugDataDic().TryGetValue(e_recipe, out var data)) return;
         if (transform.childCount > 2 && transform.GetChild(2).gameObject.GetComponent<Text>() is { } name) name.text = data.displayName;
     }

@@ -18,11 +18,11 @@ public sealed class DrugUseBannerEmitter : Behaviour
     public List<DrugUseBanner> drugUseBanners = new();
     public List<GameObject> drugUseBannerObjs = new();
 
-    protected override void OnFirstFrame() => drugManager = GameObject.Find(DrugManager.ObjectName)?.GetComponent<DrugManager>();
+    protected override void OnFirstFrame() => drugManager = Registry.Get<DrugManager>();
 
     public void UseDrug(RECIPE e_recipe)
     {
-        drugManager ??= GameObject.Find(DrugManager.ObjectName)?.GetComponent<DrugManager>();
+        drugManager ??= Registry.Get<DrugManager>();
         if (drugManager == null || !drugManager.GetDrugDataDic().TryGetValue(e_recipe, out var data)) return;
         var template = data.e_drug switch
         {

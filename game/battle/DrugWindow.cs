@@ -24,9 +24,9 @@ public sealed class DrugWindow : Behaviour
 
     protected override void OnFirstFrame()
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        drugManager = GameObject.Find(DrugManager.ObjectName)?.GetComponent<DrugManager>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        drugManager = Registry.Get<DrugManager>();
+        itemManager = Registry.Get<ItemManager>();
         pos = Vector2.Zero;
         if (drugManager != null && itemManager != null && bannerTemplate != null && content != null)
         {

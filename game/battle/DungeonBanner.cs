@@ -18,7 +18,7 @@ public sealed class DungeonBanner : Behaviour, IPointerClickHandler
         gameObject.name = "DungeonBanner_" + stage;
         if (transform.childCount > 0 && transform.GetChild(0).gameObject.GetComponent<Text>() is { } label)
             label.text = AddLetterSpacing(stage.Replace("_", "-"), 1f);
-        dungeonReader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        dungeonReader = Registry.Get<DungeonReader>();
         bool open = dungeonReader != null && dungeonReader.DungeonNumberDictionary.TryGetValue(stage, out var n)
             && StoredValue.ReadInt(DungeonReader.UnlockKey(n), 0) != 0;
         if (!open) gameObject.SetActive(false);
@@ -65,9 +65,9 @@ public sealed class DungeonBanner : Behaviour, IPointerClickHandler
     public void SceneChange()
     {
         UiSound.Play(SE.MENU_OPEN);
-        GameObject.Find("Main")?.GetComponent<Main>()?.SceneChange();
-        GameObject.Find(DungeonWindow.CanvasName)?.GetComponent<SkillWindowEase>()?.Close();
-        dungeonReader ??= GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        GameObject.Find<Main>(Main.ObjectName)?.SceneChange();
+        GameObject.Find<SkillWindowEase>(DungeonWindow.CanvasName)?.Close();
+        dungeonReader ??= Registry.Get<DungeonReader>();
         if (dungeonReader != null) dungeonReader.nextDungeon = nextDungeon;
     }
 }

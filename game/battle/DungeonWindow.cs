@@ -20,7 +20,7 @@ public sealed partial class DungeonWindow : Behaviour
 
     protected override void OnFirstFrame()
     {
-        dungeonReader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        dungeonReader = Registry.Get<DungeonReader>();
         SetUpBanners();
         GetComponent<SkillWindowEase>()?.MyInit();
         if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Abs(pos.Y));

@@ -5,6 +5,7 @@ namespace Ooiwa.Game;
 /// <summary>The result: a defeat keeps nothing; a win stores the spoils, opens the spoils window and marks beaten bosses.</summary>
 public sealed class EndState : GameState
 {
+    public const string RetryCanvasName = "RetryCanvas", RetryTextName = "RetryText";
     public EndState(GameController controller) : base(controller) { }
 
     public const string GameOverText = "GameOver!!";
@@ -14,8 +15,8 @@ public sealed class EndState : GameState
         var c = controller;
         if (c.isGameOver)
         {
-            if (GameObject.Find("RetryText")?.GetComponent<Text>() is { } t) t.text = GameOverText;
-            GameObject.Find("Double")?.SetActive(false);
+            if (GameObject.Find<Text>(EndState.RetryTextName) is { } t) t.text = GameOverText;
+            GameObject.Find(DoubleSpoils.ButtonName)?.SetActive(false);
             c.soundManager?.PlayBGM(BGM.LOSE);
         }
         else
@@ -26,11 +27,11 @@ public sealed class EndState : GameState
             c.targetAlignment?.GameClear();
         }
 
-        GameObject.Find("RetryCanvas")?.GetComponent<ScreenEase>()?.Open();
+        GameObject.Find<ScreenEase>(EndState.RetryCanvasName)?.Open();
 
         if (!c.isGameOver)
         {
-            GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindowEase>()?.Open();
+            GameObject.Find<SpoilsWindowEase>(SpoilsWindow.CanvasName)?.Open();
             if (BossStages.Of(c.StageId) is { } stage)
                 foreach (var boss in stage.MarkOrder) Prefs.SetInt(boss.ToString(), 1);
         }
@@ -41,7 +42,7 @@ public sealed class EndState : GameState
 
     static void StoreSpoils(GameController c)
     {
-        var spoils = GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindow>();
+        var spoils = GameObject.Find<SpoilsWindow>(SpoilsWindow.CanvasName);
         if (spoils == null || c.itemManager == null) return;
         // In first-drop order: the tally's lists keep it.
         foreach (var item in spoils.spoilMaterials) c.itemManager.Add(item, spoils.GetSpoilMaterialDic()[item]);

@@ -45,7 +45,7 @@ public sealed class Enemy : Character
         this.element = element;
         if (GetComponent<EventTrigger>() is { } trigger) EventTriggerManager.Add(trigger, Click);
 
-        enemyReader = GameObject.Find("EnemyReader")?.GetComponent<EnemyReader>();
+        enemyReader = Registry.Get<EnemyReader>();
         var own = Own;
         if (own != null && enemyReader != null && enemyReader.enemySpriteDic.TryGetValue(e_enemy, out var picture)) own.sprite = picture;
 
@@ -73,14 +73,14 @@ public sealed class Enemy : Character
             if (child.gameObject.GetComponent<Text>() is { } txt) texts.Add(txt);
         }
 
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
 
         if (own != null) Tweens.Fade(own, 1f, FadeTime);
         foreach (var img in images) Tweens.Fade(img, 1f, FadeTime);
         foreach (var txt in texts) Tweens.Fade(txt, 1f, FadeTime);
 
-        spoilsWindow = GameObject.Find(SpoilsObject)?.GetComponent<SpoilsWindow>();
+        spoilsWindow = GameObject.Find<SpoilsWindow>(SpoilsObject);
     }
 
     /// <summary>The name on the plate, smaller only when it would not fit there.</summary>
@@ -152,7 +152,7 @@ public sealed class Enemy : Character
 
     protected override void OnDeath() => Marker()?.SetEnemyEase(CanvasPosition, element);
 
-    static TargetAlignment? Marker() => GameObject.Find(TargetAlignment.ObjectName)?.GetComponent<TargetAlignment>();
+    static TargetAlignment? Marker() => GameObject.Find<TargetAlignment>(TargetAlignment.ObjectName);
 
     // ---- drops ----
 
@@ -210,7 +210,7 @@ public sealed class Enemy : Character
     public void MobDrop()
     {
         DropMaterials();
-        int world = World(GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>()?.nextDungeon);
+        int world = World(Registry.Get<DungeonReader>()?.nextDungeon);
 
         var equip = Family(MobFamilyOf(world)).Where(r => !Owned(r) && !InSpoils(r)).ToList();
         if (equip.Count > 0)
@@ -255,7 +255,7 @@ public sealed class Enemy : Character
 
     SpoilsWindow? Spoils()
     {
-        if (!spoilsWindow.Exists()) spoilsWindow = GameObject.Find(SpoilsObject)?.GetComponent<SpoilsWindow>();
+        if (!spoilsWindow.Exists()) spoilsWindow = GameObject.Find<SpoilsWindow>(SpoilsObject);
         if (spoilsWindow == null) Log.Warning("SpoilsWindow がないので戦利品を記録できません");
         return spoilsWindow;
     }
@@ -284,7 +284,7 @@ public sealed class Enemy : Character
     static GameObject? Spawn(Prefab? template)
     {
         if (template == null) return null;
-        var canvas = GameObject.Find("Canvas");
+        var canvas = GameObject.Find(SceneNames.Canvas);
         return GameObject.Instantiate(template, canvas?.transform);
     }
 }

@@ -18,7 +18,7 @@ public sealed class EnemyAttackState : GameState
     {
         var c = controller;
         var actor = c.actOrder[c.orderCount];
-        if (GameObject.Find("BattleWindow") is { } panel)
+        if (GameObject.Find(BattleWindow.ObjectName) is { } panel)
             Tweens.Shake(panel.transform, 0.4f, strength: 10f, vibrato: 10, randomness: 90f, fadeOut: true);
         c.damage = DamageCalculation(actor.level, actor.attack, c.PlayerStats.Defense);
         Now(new EnemyDamageState(c));

@@ -111,7 +111,7 @@ public sealed class GameController : Behaviour
 
     protected override void OnFrame() => currentState.Tick();
 
-    static T? Find<T>(string name) where T : class => GameObject.Find(name)?.GetComponent<T>();
+    static T? Find<T>(string name) where T : class => GameObject.Find<T>(name);
 
     public void ChangeState(GameState newState) => currentState = newState;
 
@@ -122,7 +122,7 @@ public sealed class GameController : Behaviour
     /// <summary>The curtain has lifted: the READY display runs and the first wave waits for it.</summary>
     public void GameStart()
     {
-        Find<GameMain>("Main")?.ReadyShow();
+        Find<GameMain>(Main.ObjectName)?.ReadyShow();
         currentState = new ReadyStayState(this);
     }
 
@@ -153,7 +153,7 @@ public sealed class GameController : Behaviour
     public static void SetCommandButtons(bool interactable)
     {
         foreach (var name in CommandButtons)
-            if (GameObject.Find(name)?.GetComponent<Button>() is { } b) b.interactable = interactable;
+            if (GameObject.Find<Button>(name) is { } b) b.interactable = interactable;
     }
 
     // ---- shared by the states ----
@@ -181,7 +181,7 @@ public sealed class GameController : Behaviour
     public void DamagePopUp(Vector3 worldPosition, int number)
     {
         if (damageText == null) return;
-        var copy = GameObject.Instantiate(damageText, GameObject.Find("Canvas")?.transform);
+        var copy = GameObject.Instantiate(damageText, GameObject.Find(SceneNames.Canvas)?.transform);
         copy.transform.position = worldPosition;
         // Over an outer figure the number would run off the screen's edge.
         if (copy.transform is RectTransform rt)
@@ -220,7 +220,7 @@ public sealed class GameController : Behaviour
             Log.Error("敵のテンプレートがありません");
             return null;
         }
-        var copy = GameObject.Instantiate(template, GameObject.Find("Canvas")?.transform);
+        var copy = GameObject.Instantiate(template, GameObject.Find(SceneNames.Canvas)?.transform);
         var e = copy.GetComponent<Enemy>();
         if (e == null)
         {
@@ -320,7 +320,7 @@ public sealed class GameController : Behaviour
     public void PlayerDamagePopUp(int number)
     {
         if (damageText == null) return;
-        var copy = GameObject.Instantiate(damageText, GameObject.Find("Canvas")?.transform);
+        var copy = GameObject.Instantiate(damageText, GameObject.Find(SceneNames.Canvas)?.transform);
         // A hit while the last number still rises takes the next place; otherwise the first.
         playerDamagePlace = Time.time - lastPlayerDamage < DamageText.RiseTime + 0.5f
             ? (playerDamagePlace + 1) % PlayerDamagePlaces.Length : 0;

@@ -9,6 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class GameMain : Behaviour
 {
+    public const string StageTextName = "StageText", ReadyTextName = "ReadyText";
     public const float CurtainDelay = 1.9f, CurtainTime = 0.3f;
     public const float TitleIn = 0.7f, TitleHold = 0.5f, TitleOut = 0.7f, TitleFade = 0.5f;
     public const float ReadyStep = 1.5f, ReadyGrow = 1.2f;
@@ -18,23 +19,23 @@ public sealed class GameMain : Behaviour
 
     protected override void OnFirstFrame()
     {
-        blackCurtaion = GameObject.Find("BlackCurtaion")?.GetComponent<Image>();
+        blackCurtaion = GameObject.Find<Image>(BlackCurtaion.ObjectName);
         if (blackCurtaion != null)
         {
             blackCurtaion.color = new Color(0, 0, 0, 1);
             Tweens.Color(blackCurtaion, new Color(0, 0, 0, 0), CurtainTime).SetDelay(CurtainDelay).OnComplete(GameStart);
         }
         else GameStart();
-        soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
+        soundManager = Registry.Get<SoundManager>();
         AnimateText();
     }
 
     /// <summary>The stage id slides up through the screen while the curtain is still shut.</summary>
     public void AnimateText()
     {
-        var stageText = GameObject.Find("StageText")?.GetComponent<Text>();
+        var stageText = GameObject.Find<Text>(GameMain.StageTextName);
         if (stageText == null) return;
-        var stage = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>()?.nextDungeon ?? "";
+        var stage = Registry.Get<DungeonReader>()?.nextDungeon ?? "";
         stageText.text = StageTitle(stage);
         stageText.color = new Color(1, 1, 1, 1);
         int half = Screen.height / 2;
@@ -52,13 +53,13 @@ public sealed class GameMain : Behaviour
 
     public void GameStart() => Controller()?.GameStart();
 
-    public static GameController? Controller() => GameObject.Find(GameController.ObjectName)?.GetComponent<GameController>();
+    public static GameController? Controller() => GameObject.Find<GameController>(GameController.ObjectName);
 
     /// <summary>The READY text grows in and fades out; only its end lets the battle begin.</summary>
     public void ReadyShow()
     {
         Log.Info("ReadyShow()");
-        var ready = GameObject.Find("ReadyText")?.GetComponent<Text>();
+        var ready = GameObject.Find<Text>(GameMain.ReadyTextName);
         if (ready == null)
         {
             ReadyEnded();

@@ -26,8 +26,8 @@ public sealed class MaterialNotification : BaseWindow
     protected override void InitWindow()
     {
         base.InitWindow();
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
         contents.FindBackdrops(close: null);
     }
 
@@ -37,7 +37,7 @@ public sealed class MaterialNotification : BaseWindow
         leavingObjs.Clear();
         rowImages.Clear();
         initPos = InitPos;
-        var spoils = GameObject.Find(SpoilsWindow.CanvasName)?.GetComponent<SpoilsWindow>();
+        var spoils = GameObject.Find<SpoilsWindow>(SpoilsWindow.CanvasName);
         if (spoils == null || rowTemplate == null || parentObject == null) return;
         var pictures = csvReader?.GetItemSpriteDic();
         var rows = csvReader?.GetDataDic<ITEM, ItemData>();

@@ -66,7 +66,7 @@ public sealed class PlayerAttackState : GameState
     {
         var drug = c.drugData;
         if (c.player != null && drug != null) c.player.UseDrug(drug);
-        if (drug != null) GameObject.Find(DrugUseBannerEmitter.ObjectName)?.GetComponent<DrugUseBannerEmitter>()?.UseDrug(drug.e_recipe);
+        if (drug != null) GameObject.Find<DrugUseBannerEmitter>(DrugUseBannerEmitter.ObjectName)?.UseDrug(drug.e_recipe);
         if (drug != null && StatusUpColor(drug.e_drug) is { } colour && c.statusUpEffect != null)
         {
             // Coloured before playing: the burst takes the colour it is emitted with.

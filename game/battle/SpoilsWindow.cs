@@ -33,7 +33,7 @@ public sealed class SpoilsWindow : Behaviour
 
     protected override void OnFirstFrame() => csvReader = FindReader();
 
-    static CSVReader? FindReader() => GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+    static CSVReader? FindReader() => Registry.Get<CSVReader>();
 
     public void AddSopilMaterial(ITEM e_item)
     {

@@ -11,7 +11,7 @@ public static class WaveCounter
     /// <summary>Shows the text; null when there is no counter label.</summary>
     public static Sequence? Show(string text)
     {
-        var label = GameObject.Find(ObjectName)?.GetComponent<Text>();
+        var label = GameObject.Find<Text>(ObjectName);
         if (label == null) return null;
         label.text = text;
         return Tweens.Sequence()

@@ -7,8 +7,9 @@ namespace Ooiwa.Game;
 /// A bad row ends the load at that row (the exception reaches the engine, which logs it),
 /// so nothing after it is registered and the object is not kept.
 /// </summary>
-public sealed class CSVReader : Behaviour
+public sealed class CSVReader : Behaviour, IRegistered
 {
+    public const string ObjectName = "CSVReader";
     public List<ITEM> ores = new();
     public List<ITEM> materials = new();
     public List<RECIPE> pickaxeRecipes = new();

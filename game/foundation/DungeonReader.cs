@@ -3,7 +3,7 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>Reads the stage table and carries the stage the player chose on the home screen into the battle.</summary>
-public sealed class DungeonReader : Behaviour
+public sealed class DungeonReader : Behaviour, IRegistered
 {
     public sealed class DungeonData
     {

@@ -3,7 +3,7 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>Reads the enemy table and each enemy's picture.</summary>
-public sealed class EnemyReader : Behaviour
+public sealed class EnemyReader : Behaviour, IRegistered
 {
     public sealed class EnemyData
     {

@@ -6,7 +6,7 @@ namespace Ooiwa.Game;
 /// Reads the equipment stat table. Not kept across scene loads: the equipment manager holds on to it,
 /// and the table stays readable after the scene is gone.
 /// </summary>
-public sealed class EquipReader : Behaviour
+public sealed class EquipReader : Behaviour, IRegistered
 {
     /// <summary>The five-stat block: a table row, the summed bonus of worn pieces, or a combatant's stats.</summary>
     public sealed class EquipData

@@ -9,6 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class Main : Behaviour
 {
+    public const string ObjectName = "Main";
     public const string ReviewKey = "IsReview";
     public const string ReviewStage = "2_1";
     public const float CurtainTime = 0.3f;
@@ -31,10 +32,10 @@ public sealed class Main : Behaviour
             curtain.color = new Color(0, 0, 0, 1);
             Tweens.Color(curtain, new Color(0, 0, 0, 0), CurtainTime);
         }
-        GameObject.Find("ItemManager")?.GetComponent<ItemManager>()?.FindPouch_Craft();
-        GameObject.Find("SoundManager")?.GetComponent<SoundManager>()?.PlayBGM(BGM.HOME);
+        Registry.Get<ItemManager>()?.FindPouch_Craft();
+        Registry.Get<SoundManager>()?.PlayBGM(BGM.HOME);
 
-        dungeonReader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        dungeonReader = Registry.Get<DungeonReader>();
         if (dungeonReader == null || !dungeonReader.DungeonNumberDictionary.TryGetValue(ReviewStage, out var n)) return;
         if (StoredValue.ReadInt(DungeonReader.UnlockKey(n), 0) != 1) return;
         Log.Info("ReviewIrai");
@@ -44,7 +45,7 @@ public sealed class Main : Behaviour
     /// <summary>Leaves for the battle: the battle counts as time away, and the scene loads once the curtain is shut.</summary>
     public void SceneChange()
     {
-        GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>()?.SavePauseTime();
+        Registry.Get<DrawingManager>()?.SavePauseTime();
         var curtain = Curtain();
         if (curtain == null)
         {
@@ -76,5 +77,5 @@ public sealed class Main : Behaviour
         else Log.Info("ColutinOwatta");
     }
 
-    static Image? Curtain() => GameObject.Find("BlackCurtaion")?.GetComponent<Image>();
+    static Image? Curtain() => GameObject.Find<Image>(BlackCurtaion.ObjectName);
 }

@@ -31,7 +31,7 @@ public sealed class PreLoadMain : Behaviour
     /// </summary>
     public bool FirstBoot()
     {
-        var itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        var itemManager = Registry.Get<ItemManager>();
         if (itemManager == null)
         {
             Log.Error("First boot: there is no ItemManager, so the stone pickaxe memo could not be given.");
@@ -40,7 +40,7 @@ public sealed class PreLoadMain : Behaviour
         itemManager.AddRecipeMemo(RECIPE.StonePickaxe);
         // Stored now: "First" is flushed next, and a memo held only in memory would be lost with a crash.
         itemManager.Save();
-        GameObject.Find(CloudUserData.ObjectName)?.GetComponent<CloudUserData>()?.AddUserData(CloudUserData.InitialBoot,
+        Registry.Get<CloudUserData>()?.AddUserData(CloudUserData.InitialBoot,
             Clock.Now.ToString(CloudUserData.DateTimeFormat, CultureInfo.InvariantCulture));
         return true;
     }

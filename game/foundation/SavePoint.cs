@@ -46,8 +46,8 @@ public static class SavePoint
 
     static void WriteHeld()
     {
-        GameObject.Find("ItemManager")?.GetComponent<ItemManager>()?.WriteKeys();
-        GameObject.Find("GoldManager")?.GetComponent<GoldManager>()?.WriteKeys();
-        GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>()?.WriteKeys();
+        Registry.Get<ItemManager>()?.WriteKeys();
+        Registry.Get<GoldManager>()?.WriteKeys();
+        Registry.Get<DrawingManager>()?.WriteKeys();
     }
 }

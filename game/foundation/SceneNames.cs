@@ -6,4 +6,6 @@ public static class SceneNames
     public const string PreLoad = "PreLoad";
     public const string Home = "Home AITest";
     public const string Battle = "Game";
+    /// <summary>The main canvas of the home and of the battle scene.</summary>
+    public const string Canvas = "Canvas";
 }

@@ -12,7 +12,7 @@ public sealed class SliderSoundEffect : Behaviour
     {
         slider = GetComponent<Slider>();
         slider?.onValueChanged.AddListener(OnSliderValueChanged);
-        soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
+        soundManager = Registry.Get<SoundManager>();
     }
 
     public void OnSliderValueChanged(float value) => soundManager?.PlaySE(SE.KARIKARI);

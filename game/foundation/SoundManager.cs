@@ -3,7 +3,7 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>One looping music track at a time and any number of overlapping effects, each at its fixed pitch and volume.</summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : Behaviour, IRegistered
 {
     public List<AudioClip?> backGroundMusics = new();
     public List<AudioClip?> soundEffects = new();

@@ -27,8 +27,8 @@ public sealed class ToggleButton : Behaviour
         }
         toggleButton = GetComponent<Button>();
         buttonText = transform.childCount > 0 ? transform.GetChild(0).gameObject.GetComponent<Text>() : null;
-        soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
-        localPushTest = GameObject.Find(LocalPushTest.ObjectName)?.GetComponent<LocalPushTest>();
+        soundManager = Registry.Get<SoundManager>();
+        localPushTest = Registry.Get<LocalPushTest>();
         isOn = StoredValue.ReadInt(ToggleKey, 1) == 1;
         UpdateButtonText();
         toggleButton?.onClick.AddListener(ToggleState);

@@ -3,7 +3,7 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>Per-item auto-sell flags, stored under "AutoDisposal" + the item's name and flushed as they change.</summary>
-public sealed class AutoDisposalManager : Behaviour
+public sealed class AutoDisposalManager : Behaviour, IRegistered
 {
     public const string KeyPrefix = "AutoDisposal";
 

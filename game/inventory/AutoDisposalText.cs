@@ -7,7 +7,7 @@ public sealed class AutoDisposalText : Behaviour, IPointerClickHandler
 {
     public void OnPointerClick(PointerEventData e)
     {
-        GameObject.Find(Disposal.WindowName)?.GetComponent<Disposal>()?.AutoDisposal();
+        GameObject.Find<Disposal>(Disposal.WindowName)?.AutoDisposal();
         Log.Info("DisposalClickされている。");
     }
 }

@@ -36,8 +36,8 @@ public class Craft : Behaviour
 
     protected override void OnCreate()
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
         pos = IconGrid.Start;
         Build();
     }

@@ -53,10 +53,10 @@ public class CraftChack : Behaviour
 
     void Bind()
     {
-        var tables = GameObject.Find("CSVReader");
+        var tables = GameObject.Find(CSVReader.ObjectName);
         csvReader ??= tables?.GetComponent<CSVReader>();
         recipeReader ??= tables?.GetComponent<RecipeReader>();
-        itemManager ??= GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        itemManager ??= Registry.Get<ItemManager>();
     }
 
     /// <summary>Shows a recipe in the panel.</summary>
@@ -175,7 +175,7 @@ public class CraftChack : Behaviour
 
         var kind = RecipeIcon.Kind(csvReader, e_nowRecipe);
         SetResult(kind, itemManager.GetPossession(e_nowRecipe));
-        GameObject.Find("CraftWindowCanvas")?.GetComponent<Craft>()?.GetRecipeIcon(e_nowRecipe)?.CreateRecipe();
+        GameObject.Find<Craft>(CraftWindow.ListName)?.GetRecipeIcon(e_nowRecipe)?.CreateRecipe();
     }
 
     bool CanCreate()

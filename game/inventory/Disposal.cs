@@ -56,10 +56,10 @@ public sealed class Disposal : Behaviour
 
     void Bind()
     {
-        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        if (!goldManager.Exists()) goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
-        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        if (!autoDisposalManager.Exists()) autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
+        if (!csvReader.Exists()) csvReader = Registry.Get<CSVReader>();
+        if (!goldManager.Exists()) goldManager = Registry.Get<GoldManager>();
+        if (!itemManager.Exists()) itemManager = Registry.Get<ItemManager>();
+        if (!autoDisposalManager.Exists()) autoDisposalManager = Registry.Get<AutoDisposalManager>();
     }
 
     /// <summary>Fills the window for one item: range 1 to the held count, or 0 to 0 with the sell button off.</summary>
@@ -145,7 +145,7 @@ public sealed class Disposal : Behaviour
         bool on = !AutoSold();
         autoDisposalManager?.SetAutoDisposalDic(e_material, on);
         ShowAutoDisposal(on);
-        GameObject.Find(PouchWindow.Name)?.GetComponent<Pouch>()?.AutoDisposalSync(e_material);
+        GameObject.Find<Pouch>(PouchWindow.Name)?.AutoDisposalSync(e_material);
     }
 
     /// <summary>The sell button, by its place in the window.</summary>

@@ -10,7 +10,7 @@ public sealed class DisposalLeftRight : Behaviour, IPointerDownHandler
     public Disposal? disposal;
 
     protected override void OnFirstFrame() =>
-        disposal = GameObject.Find(Disposal.WindowName)?.GetComponent<Disposal>();
+        disposal = GameObject.Find<Disposal>(Disposal.WindowName);
 
     public void OnPointerDown(PointerEventData e)
     {

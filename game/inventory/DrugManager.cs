@@ -6,7 +6,7 @@ namespace Ooiwa.Game;
 /// The potion table, kept across scene loads. Strengths come from each potion's level (its count) and are
 /// worked out again whenever the table is read after that level changed.
 /// </summary>
-public sealed class DrugManager : Behaviour
+public sealed class DrugManager : Behaviour, IRegistered
 {
     public const string ObjectName = "DrugManager";
 
@@ -38,8 +38,8 @@ public sealed class DrugManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
         var recipes = csvReader?.GetDataDic<RECIPE, RecipeData>();
         for (int i = 0; i < Potions.Length; i++)
         {
@@ -72,7 +72,7 @@ public sealed class DrugManager : Behaviour
 
     int Level(RECIPE recipe)
     {
-        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        if (!itemManager.Exists()) itemManager = Registry.Get<ItemManager>();
         return itemManager?.GetPossession(recipe) ?? 0;
     }
 

@@ -14,7 +14,7 @@ public sealed class EquipIcon : Behaviour, IPointerClickHandler
     {
         this.e_recipe = e_recipe;
         this.e_recipe_state = e_recipe_state;
-        playerStatus = GameObject.Find(PlayerStatus.WindowName)?.GetComponent<PlayerStatus>();
+        playerStatus = GameObject.Find<PlayerStatus>(PlayerStatus.WindowName);
     }
 
     public void OnPointerClick(PointerEventData e) => Click();
@@ -23,7 +23,7 @@ public sealed class EquipIcon : Behaviour, IPointerClickHandler
     {
         UiSound.Play(SE.SOUBI);
         if (EquipSlot.SlotNames.TryGetValue(e_recipe_state, out var slotName)
-            && GameObject.Find(slotName)?.GetComponent<EquipSlot>() is { } slot)
+            && GameObject.Find<EquipSlot>(slotName) is { } slot)
         {
             slot.SetRECIPE(e_recipe);
             if (playerStatus.Exists()) playerStatus!.Sync();

@@ -6,7 +6,7 @@ namespace Ooiwa.Game;
 /// What the player wears, one piece per slot, and the bonus it gives: the sum of the worn pieces' rows of
 /// the equipment table, each scaled by the piece's level. Lives across scene loads from the preload scene.
 /// </summary>
-public sealed class EquipManager : Behaviour
+public sealed class EquipManager : Behaviour, IRegistered
 {
     /// <summary>A slot holding this is empty.</summary>
     public const RECIPE Empty = RECIPE.StonePickaxe;
@@ -28,8 +28,8 @@ public sealed class EquipManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        equipReader = GameObject.Find("EquipReader")?.GetComponent<EquipReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        equipReader = Registry.Get<EquipReader>();
+        itemManager = Registry.Get<ItemManager>();
         if (itemManager != null)
         {
             itemManager.AddEvent(Calculation);
@@ -44,7 +44,7 @@ public sealed class EquipManager : Behaviour
 
     void Load()
     {
-        var kinds = GameObject.Find("CSVReader")?.GetComponent<CSVReader>()?.GetRecipeStateDic();
+        var kinds = Registry.Get<CSVReader>()?.GetRecipeStateDic();
         equipDic.Clear();
         foreach (var slot in Slots) equipDic[slot] = ReadSlot(slot, kinds);
     }

@@ -29,8 +29,8 @@ public sealed class EquipSlot : Behaviour
 
     void Bind()
     {
-        csvReader ??= GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        equipManager ??= GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
+        csvReader ??= Registry.Get<CSVReader>();
+        equipManager ??= Registry.Get<EquipManager>();
     }
 
     /// <summary>Opens the equipment list for this slot's kind.</summary>

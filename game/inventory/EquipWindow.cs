@@ -27,8 +27,8 @@ public sealed partial class EquipWindow : Behaviour
 
     void Bind()
     {
-        csvReader ??= GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager ??= GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader ??= Registry.Get<CSVReader>();
+        itemManager ??= Registry.Get<ItemManager>();
     }
 
     /// <summary>The list title of a slot kind; kinds without a slot have none.</summary>

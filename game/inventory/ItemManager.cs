@@ -7,7 +7,7 @@ namespace Ooiwa.Game;
 /// with their ever-held and memo flags. Items that do not fit, or are set to auto-sell, are sold
 /// at their table price at once. Counts are held here and written into the store at each of its saves.
 /// </summary>
-public sealed class ItemManager : Behaviour
+public sealed class ItemManager : Behaviour, IRegistered
 {
     /// <summary>
     /// The inventory loads before the preload entry's first frame: the first-boot memo grant made
@@ -58,7 +58,7 @@ public sealed class ItemManager : Behaviour
             possessionDic[name] = StoredValue.ReadInt(name, 0, 0, maxCount);
             isAcquiredDic[name + AcquiredSuffix] = StoredValue.ReadInt(name + AcquiredSuffix, 0) == 1;
         }
-        var kinds = GameObject.Find("CSVReader")?.GetComponent<CSVReader>()?.GetRecipeStateDic();
+        var kinds = Registry.Get<CSVReader>()?.GetRecipeStateDic();
         foreach (var e in Enum.GetValues<RECIPE>())
         {
             var name = e.ToString();
@@ -212,11 +212,11 @@ public sealed class ItemManager : Behaviour
     /// <summary>Binds the objects of the home scene that has just started; called at every home-scene start.</summary>
     public void FindPouch_Craft()
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
-        pouch = GameObject.Find("PouchWindowCanvas")?.GetComponent<Pouch>();
-        craftChack = GameObject.Find("CraftChackWindowCanvas")?.GetComponent<CraftChack>();
-        autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
+        csvReader = Registry.Get<CSVReader>();
+        goldManager = Registry.Get<GoldManager>();
+        pouch = GameObject.Find<Pouch>(PouchWindow.Name);
+        craftChack = GameObject.Find<CraftChack>(CraftChack.WindowName);
+        autoDisposalManager = Registry.Get<AutoDisposalManager>();
     }
 
     /// <summary>Writes every count and flag, then flushes the store.</summary>
@@ -281,7 +281,7 @@ public sealed class ItemManager : Behaviour
     bool IsAutoSold(ITEM mat)
     {
         if (!autoDisposalManager.Exists())
-            autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
+            autoDisposalManager = Registry.Get<AutoDisposalManager>();
         return autoDisposalManager != null && autoDisposalManager.GetAutoDisposalDic(mat);
     }
 
@@ -292,7 +292,7 @@ public sealed class ItemManager : Behaviour
     }
 
     // The home purse is gone while a battle runs.
-    GoldManager? Purse() => goldManager.Exists() ? goldManager : GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+    GoldManager? Purse() => goldManager.Exists() ? goldManager : Registry.Get<GoldManager>();
 
     /// <summary>Sells n pieces at the Item table's price. The product is taken in 64 bits so no price can wrap it.</summary>
     void Sell(ITEM mat, int n)
@@ -313,7 +313,7 @@ public sealed class ItemManager : Behaviour
 
     bool TryPrice(ITEM mat, out int price)
     {
-        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        if (!csvReader.Exists()) csvReader = Registry.Get<CSVReader>();
         var table = csvReader?.GetDataDic<ITEM, ItemData>();
         if (table != null && table.TryGetValue(mat, out var row))
         {

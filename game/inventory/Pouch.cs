@@ -42,9 +42,9 @@ public class Pouch : Behaviour
 
     protected override void OnFirstFrame()
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        autoDisposalManager = GameObject.Find("AutoDisposalManager")?.GetComponent<AutoDisposalManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
+        autoDisposalManager = Registry.Get<AutoDisposalManager>();
         pos = IconGrid.Start;
         // Without its templates and container there is no grid to build; the syncs then find no rows and do nothing.
         if (parentObject == null || titlePrefab == null || iconPrefab == null) return;

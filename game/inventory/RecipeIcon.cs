@@ -29,9 +29,9 @@ public sealed class RecipeIcon : Behaviour, IPointerClickHandler
     {
         recipeSprite = sprite;
         this.e_recipe = e_recipe;
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+        itemManager = Registry.Get<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        tutorialManager = Registry.Get<TutorialManager>();
         if (itemManager != null && !subscribed)
         {
             itemManager.AddEvent(Sync);

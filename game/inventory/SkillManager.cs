@@ -5,7 +5,7 @@ namespace Ooiwa.Game;
 /// <summary>
 /// The skill table, kept across scene loads. An owned skill is the int preference named after its value (1 = owned).
 /// </summary>
-public sealed class SkillManager : Behaviour
+public sealed class SkillManager : Behaviour, IRegistered
 {
     public const string ObjectName = "SkillManager";
 

@@ -18,7 +18,7 @@ public sealed class SkillUpButton : Behaviour
         this.e_skill = e_skill;
         this.necessaryGold = necessaryGold;
         if (SkillManager.IsOwned(e_skill)) MarkOwned();
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        goldManager = Registry.Get<GoldManager>();
         goldManager?.AddEvent(Sync);
         Sync();
     }

@@ -15,7 +15,7 @@ public sealed class SkillWindow : Behaviour
 
     protected override void OnFirstFrame()
     {
-        skillManager = GameObject.Find(SkillManager.ObjectName)?.GetComponent<SkillManager>();
+        skillManager = Registry.Get<SkillManager>();
         SetUpBanners();
         GetComponent<SkillWindowEase>()?.MyInit();
         if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, MathF.Abs(pos.Y));

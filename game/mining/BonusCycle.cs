@@ -64,15 +64,15 @@ public sealed class Bonus : Behaviour
     protected override void OnFirstFrame()
     {
         alphaEasing = GetComponent<AlphaEasing>();
-        pickaxeManager = GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+        pickaxeManager = GameObject.Find<PickaxeManager>(PickaxeManager.ObjectName);
+        itemManager = Registry.Get<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        tutorialManager = Registry.Get<TutorialManager>();
         pulse = Tweens.Sequence()
             .Append(Tweens.Scale(transform, scaleUp, duration))
             .Append(Tweens.Scale(transform, scaleDown, duration))
             .SetLoops(-1, LoopType.Restart);
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        goldManager = Registry.Get<GoldManager>();
         StayBonus();
     }
 
@@ -219,7 +219,7 @@ public sealed class Bonus : Behaviour
 
     void HideOffer()
     {
-        var fade = GameObject.Find(ObjectName)?.GetComponent<AlphaEasing>() ?? alphaEasing;
+        var fade = GameObject.Find<AlphaEasing>(ObjectName) ?? alphaEasing;
         fade?.EaseAlpha(false);
         IsShown = false;
     }
@@ -253,7 +253,7 @@ public sealed class Bonus : Behaviour
 
     Sprite? Picture(ITEM item)
     {
-        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        if (!csvReader.Exists()) csvReader = Registry.Get<CSVReader>();
         var sprites = csvReader?.GetSpriteDic<ITEM>();
         return sprites != null && sprites.TryGetValue(item, out var s) ? s : null;
     }
@@ -271,9 +271,9 @@ public sealed class Bonus : Behaviour
         label.SetText(c[..(n + after.Length)]);
     }
 
-    static void OpenWindow() => GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Open();
+    static void OpenWindow() => GameObject.Find<WindowEase>(WindowName)?.Open();
 
-    static T? Find<T>(string objectName) where T : class => GameObject.Find(objectName)?.GetComponent<T>();
+    static T? Find<T>(string objectName) where T : class => GameObject.Find<T>(objectName);
 
     static void SetEnabled(Graphic? g, bool on)
     {

@@ -9,7 +9,7 @@ namespace Ooiwa.Game;
 /// does this) counts its own time on from that mark, so a later run with the right clock does not pay again
 /// the time this one played. One per run: kept across scene loads, decided at the first home start.
 /// </summary>
-public sealed class ClockMark : Behaviour
+public sealed class ClockMark : Behaviour, IRegistered
 {
     public const string ObjectName = "ClockMark";
     public const string LatestTimeKey = "LatestTime";
@@ -24,7 +24,7 @@ public sealed class ClockMark : Behaviour
     /// <summary>This run's mark, made on first use.</summary>
     public static ClockMark Get()
     {
-        if (GameObject.Find(ObjectName)?.GetComponent<ClockMark>() is { } mark) return mark;
+        if (Registry.Get<ClockMark>() is { } mark) return mark;
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
         return go.AddComponent<ClockMark>();

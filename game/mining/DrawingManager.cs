@@ -9,7 +9,7 @@ namespace Ooiwa.Game;
 /// worker made meanwhile, stores them and opens the offline window when the absence was over three minutes.
 /// While the home plays, every save moves "PauseTime" to its own instant: the play it holds is never paid again.
 /// </summary>
-public sealed class DrawingManager : Behaviour
+public sealed class DrawingManager : Behaviour, IRegistered
 {
     public const string ObjectName = "DrawingManager";
     public const string PauseTimeKey = "PauseTime";
@@ -52,8 +52,8 @@ public sealed class DrawingManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        gemManager = Registry.Get<GemManager>();
+        goldManager = Registry.Get<GoldManager>();
         Mark().Decide(Clock.UtcNow, TryReadPauseTime(out var pause, out _, log: false) ? pause : null);
         payoutReady = true;
         SavePoint.Install();
@@ -161,7 +161,7 @@ public sealed class DrawingManager : Behaviour
     void Payout()
     {
         if (!RetrievePauseTime()) return;
-        var window = GameObject.Find(Leaving.CanvasName)?.GetComponent<Leaving>();
+        var window = GameObject.Find<Leaving>(Leaving.CanvasName);
         if (window == null) return;
         var now = Clock.UtcNow;
         var from = PayFrom(out _) ?? now;
@@ -307,7 +307,7 @@ public sealed class DrawingManager : Behaviour
     int Dig(int digs, RECIPE e_pickaxe)
     {
         if (digs <= 0) return 0;
-        if (!gemManager.Exists()) gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
+        if (!gemManager.Exists()) gemManager = Registry.Get<GemManager>();
         if (gemManager == null)
         {
             Log.Error("GemManager がないため、放置中の採掘を数えられません。");
@@ -385,7 +385,7 @@ public sealed class DrawingManager : Behaviour
 
     long CurrentGold()
     {
-        if (!goldManager.Exists()) goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        if (!goldManager.Exists()) goldManager = Registry.Get<GoldManager>();
         if (goldManager != null && goldManager.IsLoaded) return goldManager.GetGold();
         return GoldManager.ReadStored();
     }

@@ -7,7 +7,7 @@ namespace Ooiwa.Game;
 /// Dig results: every dig on the great stone, the player's taps and the workers' swings alike, goes
 /// through <see cref="Drop"/>; the offline payout uses the quiet <see cref="Drawing"/>.
 /// </summary>
-public sealed class GemManager : Behaviour
+public sealed class GemManager : Behaviour, IRegistered
 {
     /// <summary>Roll 0..99 at or below this finds nothing (51 of 100).</summary>
     public const int NothingFoundMax = 50;
@@ -63,11 +63,11 @@ public sealed class GemManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        logManager = GameObject.Find("LogManager")?.GetComponent<LogManager>();
-        canvas = GameObject.Find("Canvas");
-        mainStone = GameObject.Find("MainStone")?.GetComponent<MainStone>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+        logManager = GameObject.Find<LogManager>(LogManager.ObjectName);
+        canvas = GameObject.Find(SceneNames.Canvas);
+        mainStone = GameObject.Find<MainStone>(MainStone.ObjectName);
+        itemManager = Registry.Get<ItemManager>();
+        tutorialManager = Registry.Get<TutorialManager>();
     }
 
     /// <summary>One live dig at a world position: shake, pop-up, toast and one piece into the inventory.</summary>
@@ -97,7 +97,7 @@ public sealed class GemManager : Behaviour
     {
         int found = DrawingRoll(e_pickaxe);
         if (found == -1) return -1;
-        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        if (!itemManager.Exists()) itemManager = Registry.Get<ItemManager>();
         itemManager?.Add((ITEM)found, 1);
         return found;
     }
@@ -112,14 +112,14 @@ public sealed class GemManager : Behaviour
     /// <summary>True when storing <paramref name="digs"/> digs' finds item by item leaves what storing them as found leaves.</summary>
     public bool CanAddDrawnInOneStep(int digs)
     {
-        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        if (!itemManager.Exists()) itemManager = Registry.Get<ItemManager>();
         return itemManager == null || itemManager.SalesAreSilent(digs);
     }
 
     /// <summary>Stores offline finds: <paramref name="count"/> pieces as one step, the same as that many single adds.</summary>
     public void AddDrawn(ITEM item, int count)
     {
-        if (!itemManager.Exists()) itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        if (!itemManager.Exists()) itemManager = Registry.Get<ItemManager>();
         itemManager?.AddPieces(item, count);
     }
 

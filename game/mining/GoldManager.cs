@@ -7,7 +7,7 @@ namespace Ooiwa.Game;
 /// at every save of the store (the step that changed it ends with one), when the purse goes away,
 /// when the app goes to the background and at quit.
 /// </summary>
-public sealed class GoldManager : Behaviour
+public sealed class GoldManager : Behaviour, IRegistered
 {
     /// <summary>Early, so the balance is loaded before the label and the offline payout read it.</summary>
     public const int StartOrder = -50;
@@ -32,7 +32,7 @@ public sealed class GoldManager : Behaviour
         currency = Sum(ReadStored(), currency);
         loaded = true;
         SavePoint.Install();
-        currencyText = GameObject.Find("GoldText")?.GetComponent<GoldText>();
+        currencyText = GameObject.FindIfPresent<GoldText>(GoldText.ObjectName);
         if (StoredValue.ReadInt(FirstBootKey, 0) == 0)
         {
             AddGold(FirstBootGrant);

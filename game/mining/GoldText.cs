@@ -6,6 +6,7 @@ namespace Ooiwa.Game;
 /// <summary>The gold label: the balance with "," between groups of three digits, then " G".</summary>
 public sealed class GoldText : Behaviour
 {
+    public const string ObjectName = "GoldText";
     // Right after the purse, so the first text is the loaded balance and not 0 G.
     public override int Order => GoldManager.StartOrder + 1;
 
@@ -14,7 +15,7 @@ public sealed class GoldText : Behaviour
 
     protected override void OnFirstFrame()
     {
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        goldManager = Registry.Get<GoldManager>();
         text = GetComponent<Text>();
         Sync();
     }

@@ -21,9 +21,9 @@ public sealed class HireBar : Behaviour
 
     protected override void OnFirstFrame()
     {
-        hireManager = GameObject.Find(HireManager.ObjectName)?.GetComponent<HireManager>();
+        hireManager = GameObject.Find<HireManager>(HireManager.ObjectName);
         rect = rectTransform;
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        goldManager = Registry.Get<GoldManager>();
         goldManager?.AddEvent(BarSizeSync);
         BarSizeSync();
     }

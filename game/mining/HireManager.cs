@@ -34,8 +34,8 @@ public sealed class HireManager : Behaviour
         NecessaryGoldSync();
         for (int i = hireLevel; i < players.Count; i++)
             if (players[i].Exists()) players[i].SetActive(false);
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
-        hireButtonText = GameObject.Find(ButtonTextName)?.GetComponent<Text>();
+        goldManager = Registry.Get<GoldManager>();
+        hireButtonText = GameObject.Find<Text>(ButtonTextName);
         ButtonTextSync();
     }
 
@@ -50,7 +50,7 @@ public sealed class HireManager : Behaviour
     {
         // Eight is the most: there is no ninth worker to show, so the shown price buys nothing.
         if (hireLevel >= MaxHireLevel || hireLevel >= players.Count) return;
-        goldManager ??= GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
+        goldManager ??= Registry.Get<GoldManager>();
         if (goldManager == null || goldManager.GetGold() < necessaryGold) return;
 
         UiSound.Play(SE.BUY);
@@ -66,7 +66,7 @@ public sealed class HireManager : Behaviour
         goldManager.SubGold(price);
         SavePoint.Commit("hire");
         WindowSync();
-        GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Close();
+        GameObject.Find<WindowEase>(WindowName)?.Close();
         ButtonTextSync();
     }
 
@@ -79,7 +79,7 @@ public sealed class HireManager : Behaviour
     /// <summary>The hire window's price line.</summary>
     public void WindowSync()
     {
-        if (GameObject.Find(WindowTextName)?.GetComponent<Text>() is { } text)
+        if (GameObject.Find<Text>(WindowTextName) is { } text)
             text.text = "必要G  " + necessaryGold + "G";
     }
 

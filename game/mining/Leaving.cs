@@ -24,7 +24,7 @@ public sealed class Leaving : LeavingBase
     public void Sync()
     {
         ClearRows();
-        drawingManager ??= GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>();
+        drawingManager ??= Registry.Get<DrawingManager>();
         if (goldRewardText.Exists())
             goldRewardText!.text = GoldPrefix + (drawingManager?.GetRewardGold() ?? 0).ToString(CultureInfo.InvariantCulture) + "G";
         initPos = FirstRow;
@@ -48,14 +48,14 @@ public sealed class Leaving : LeavingBase
 
     public void Double()
     {
-        drawingManager ??= GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>();
+        drawingManager ??= Registry.Get<DrawingManager>();
         if (drawingManager == null || !drawingManager.CanDouble())
         {
             Log.Warning("この放置報酬はすでに2倍になっているため、もう一度は受け取れません。");
             Close();
             return;
         }
-        itemManager ??= GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        itemManager ??= Registry.Get<ItemManager>();
         if (itemManager == null)
         {
             Log.Error("ItemManager がないため、放置報酬を2倍にできません。");
@@ -67,7 +67,7 @@ public sealed class Leaving : LeavingBase
         SavePoint.Commit("double");
         Sync();
         Close();
-        GameObject.Find(LeavingNotification.CanvasName)?.GetComponent<LeavingNotification>()?.Open();
+        GameObject.Find<LeavingNotification>(LeavingNotification.CanvasName)?.Open();
     }
 
     // Developer key, active in every build: clears the rows on screen.
@@ -76,5 +76,5 @@ public sealed class Leaving : LeavingBase
         if (Input.GetKeyDown(Key.D)) ClearRows();
     }
 
-    static Button? DoubleButton() => GameObject.Find(DoubleButtonName)?.GetComponent<Button>();
+    static Button? DoubleButton() => GameObject.Find<Button>(DoubleButtonName);
 }

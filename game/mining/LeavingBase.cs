@@ -33,9 +33,9 @@ public abstract class LeavingBase : BaseWindow
     protected override void InitWindow()
     {
         base.InitWindow();
-        drawingManager = GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>();
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        drawingManager = Registry.Get<DrawingManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
         contents.FindBackdrops(close: null);
     }
 
@@ -88,21 +88,21 @@ public abstract class LeavingBase : BaseWindow
 
     Sprite? Picture(ITEM item)
     {
-        csvReader ??= GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        csvReader ??= Registry.Get<CSVReader>();
         var sprites = csvReader?.GetSpriteDic<ITEM>();
         return sprites != null && sprites.TryGetValue(item, out var s) ? s : null;
     }
 
     string DisplayName(ITEM item)
     {
-        csvReader ??= GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        csvReader ??= Registry.Get<CSVReader>();
         var table = csvReader?.GetDataDic<ITEM, ItemData>();
         return table != null && table.TryGetValue(item, out var data) && data.displayName.Length > 0 ? data.displayName : item.ToString();
     }
 
     protected SortedDictionary<ITEM, int> Haul()
     {
-        drawingManager ??= GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>();
+        drawingManager ??= Registry.Get<DrawingManager>();
         return drawingManager?.GetDrawingRewardDic() ?? new SortedDictionary<ITEM, int>();
     }
 

@@ -24,7 +24,7 @@ public sealed class LeavingNotification : LeavingBase
     public void Sync()
     {
         ClearRows();
-        drawingManager ??= GameObject.Find(DrawingManager.ObjectName)?.GetComponent<DrawingManager>();
+        drawingManager ??= Registry.Get<DrawingManager>();
         long before = drawingManager?.GetRewardGoldBeforeDouble() ?? 0;
         long after = drawingManager?.GetRewardGold() ?? 0;
         if (goldRewardTextA.Exists()) goldRewardTextA!.text = GoldPrefix + before.ToString(CultureInfo.InvariantCulture) + "G";

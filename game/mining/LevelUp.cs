@@ -30,9 +30,9 @@ public sealed class LevelUp : Behaviour
 
     void Bind()
     {
-        if (!goldManager.Exists()) goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
-        if (!player.Exists()) player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
-        if (!playerStatus.Exists()) playerStatus = GameObject.Find(PlayerStatus.WindowName)?.GetComponent<PlayerStatus>();
+        if (!goldManager.Exists()) goldManager = Registry.Get<GoldManager>();
+        if (!player.Exists()) player = GameObject.Find<Player>(Player.PlayerName);
+        if (!playerStatus.Exists()) playerStatus = GameObject.Find<PlayerStatus>(PlayerStatus.WindowName);
     }
 
     public void Leveling()

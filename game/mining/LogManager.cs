@@ -5,6 +5,7 @@ namespace Ooiwa.Game;
 /// <summary>The stack of acquisition toasts: a new one slides in on top and pushes the older ones down a row.</summary>
 public sealed class LogManager : Behaviour
 {
+    public const string ObjectName = "LogManager";
     public const string ObtainedSuffix = "を入手";
 
     public Prefab? logTemplate;
@@ -16,9 +17,9 @@ public sealed class LogManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        canves = GameObject.Find("Canvas");
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+        canves = GameObject.Find(SceneNames.Canvas);
+        csvReader = Registry.Get<CSVReader>();
+        tutorialManager = Registry.Get<TutorialManager>();
     }
 
     public void LogCreate(ITEM e_gem)
@@ -47,7 +48,7 @@ public sealed class LogManager : Behaviour
 
     string DisplayName(ITEM e_gem)
     {
-        if (!csvReader.Exists()) csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        if (!csvReader.Exists()) csvReader = Registry.Get<CSVReader>();
         var table = csvReader?.GetDataDic<ITEM, ItemData>();
         if (table != null && table.TryGetValue(e_gem, out var row)) return row.displayName;
         Log.Warning($"{e_gem} has no row in the Item table; its toast shows the id.");

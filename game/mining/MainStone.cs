@@ -6,6 +6,7 @@ namespace Ooiwa.Game;
 /// <summary>The great stone in the middle of the home screen: a tap digs it with the pickaxe that progress allows.</summary>
 public sealed class MainStone : Behaviour, IPointerDownHandler
 {
+    public const string ObjectName = "MainStone";
     public const float CorrectionInterval = 10f;
     /// <summary>12 layout pixels (an eighth of a world unit): a hit, not a move.</summary>
     public const float ShakeStrength = 0.12f;
@@ -40,11 +41,11 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
     protected override void OnFirstFrame()
     {
         stoneCount = 0;
-        soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
-        gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
+        soundManager = Registry.Get<SoundManager>();
+        gemManager = Registry.Get<GemManager>();
         initPos = transform.position;
         PositionCorrection();
-        dungeonReader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        dungeonReader = Registry.Get<DungeonReader>();
         e_pickaxe = ChoosePickaxe(dungeonReader);
     }
 

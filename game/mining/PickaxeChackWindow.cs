@@ -11,11 +11,11 @@ public sealed class PickaxeChackWindow : Behaviour
     public Image? imageB;
     public CSVReader? csvReader;
 
-    protected override void OnFirstFrame() => csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+    protected override void OnFirstFrame() => csvReader = Registry.Get<CSVReader>();
 
     public void SetRECIPE_AB(RECIPE e_A, RECIPE e_B)
     {
-        csvReader ??= GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+        csvReader ??= Registry.Get<CSVReader>();
         var pictures = csvReader?.GetPickaxeSpriteDic();
         if (imageA != null) imageA.sprite = pictures?.GetValueOrDefault(e_A);
         if (imageB != null) imageB.sprite = pictures?.GetValueOrDefault(e_B);

@@ -13,8 +13,8 @@ public sealed class PickaxeIcon : Behaviour, IPointerClickHandler
     public void SetRecipe(RECIPE e_recipe)
     {
         this.e_recipe = e_recipe;
-        pickaxeManager = GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>();
-        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
+        pickaxeManager = GameObject.Find<PickaxeManager>(PickaxeManager.ObjectName);
+        tutorialManager = Registry.Get<TutorialManager>();
     }
 
     public void OnPointerClick(PointerEventData e)

@@ -143,7 +143,7 @@ public sealed class PickaxeManager : Behaviour
         }
         if (found) return;
         // A worker made after this list was gathered still gets its pickaxe, not the previous selection's worker.
-        var worker = GameObject.Find(playerName)?.GetComponent<Player>();
+        var worker = GameObject.Find<Player>(playerName);
         if (worker == null)
         {
             Log.Warning($"PickaxeManager: no worker named {playerName}; the selection stays on {SelectedName()}.");
@@ -172,8 +172,8 @@ public sealed class PickaxeManager : Behaviour
             AttachPickaxe(e_pickaxe);
             return;
         }
-        GameObject.Find(PickaxeChackWindow.CanvasName)?.GetComponent<WindowEase>()?.Open();
-        GameObject.Find(PickaxeChackWindow.CanvasName)?.GetComponent<PickaxeChackWindow>()?.SetRECIPE_AB(worker.GetPICKAXE(), e_pickaxe);
+        GameObject.Find<WindowEase>(PickaxeChackWindow.CanvasName)?.Open();
+        GameObject.Find<PickaxeChackWindow>(PickaxeChackWindow.CanvasName)?.SetRECIPE_AB(worker.GetPICKAXE(), e_pickaxe);
         e_attachChackOKRecipe = e_pickaxe;
     }
 
@@ -209,7 +209,7 @@ public sealed class PickaxeManager : Behaviour
         worker.AttackPicxaxe(minutes, p);
         Items()?.Sub(p, 1);
         SavePoint.Commit("pickaxe");
-        GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindow>()?.ItemSyncAll();
+        GameObject.Find<PickaxeWindow>(PickaxeWindow.CanvasName)?.ItemSyncAll();
     }
 
     /// <summary>Every worker digs twice as fast for the given minutes from now; a running speed-up is replaced, not extended.</summary>
@@ -240,7 +240,7 @@ public sealed class PickaxeManager : Behaviour
     public DateTime StringToDateTime(string text) => DateText.Parse(text);
     public string DateTimeToString(DateTime t, string format) => DateText.ToText(t, format);
 
-    static ItemManager? Items() => GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+    static ItemManager? Items() => Registry.Get<ItemManager>();
     static int Possession(RECIPE p) => Items()?.GetPossession(p) ?? 0;
-    static AlphaEasing? Panel() => GameObject.Find(SpeedUpPanelName)?.GetComponent<AlphaEasing>();
+    static AlphaEasing? Panel() => GameObject.Find<AlphaEasing>(SpeedUpPanelName);
 }

@@ -33,8 +33,8 @@ public sealed partial class PickaxeWindow : Behaviour
 
     protected override void OnCreate()
     {
-        csvReader = GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        csvReader = Registry.Get<CSVReader>();
+        itemManager = Registry.Get<ItemManager>();
         pos = IconGrid.Start;
         if (content == null || titlePrefab == null || iconPrefab == null) return;
         if (csvReader == null)
@@ -74,7 +74,7 @@ public sealed partial class PickaxeWindow : Behaviour
     {
         var scroll = transform.childCount > 2 ? transform.GetChild(2).gameObject.GetComponent<ScrollRect>() : null;
         if (scroll != null) scroll.verticalNormalizedPosition = 1f;
-        itemManager ??= GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+        itemManager ??= Registry.Get<ItemManager>();
         for (int i = 0; i < objs.Count && i < order.Count; i++)
         {
             if (!objs[i].Exists()) continue;

@@ -74,10 +74,10 @@ public sealed class Player : Character, INameHolder
         isDead = false;
         isPlayer = true;
         isClick = false;
-        soundManager = GameObject.Find("SoundManager")?.GetComponent<SoundManager>();
+        soundManager = Registry.Get<SoundManager>();
         Init(characterName, level, hp, attack, defense, speed, isPlayer);
 
-        gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
+        gemManager = Registry.Get<GemManager>();
         if (GetComponent<EventTrigger>() is { } trigger) EventTriggerManager.Add(trigger, ClickPlayer);
 
         e_pickaxe = ReadPickaxe();
@@ -90,12 +90,13 @@ public sealed class Player : Character, INameHolder
             ShowState(isDig ? DigState : StandState, phase);
         }
 
-        equipManager = GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
+        equipManager = Registry.Get<EquipManager>();
         equipData = StatBlock();
         initEquipData = StatBlock();
-        tutorialManager = GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>();
-        localPushTest = GameObject.Find(LocalPushTest.ObjectName)?.GetComponent<LocalPushTest>();
-        battleWindow = GameObject.Find(BattleWindow.ObjectName)?.GetComponent<BattleWindow>();
+        tutorialManager = Registry.Get<TutorialManager>();
+        localPushTest = Registry.Get<LocalPushTest>();
+        // Only in battle; the home workers have none.
+        battleWindow = GameObject.FindIfPresent<BattleWindow>(BattleWindow.ObjectName);
 
         if (animator != null && PickaxeManager.SpeedUpRunning(Clock.UtcNow)) animator.speed = PickaxeManager.SpeedUpRate;
     }
@@ -186,7 +187,7 @@ public sealed class Player : Character, INameHolder
     {
         isClick = true;
         var window = GameObject.Find(PickaxeWindow.CanvasName);
-        GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>()?.AddPlayer(name);
+        GameObject.Find<PickaxeManager>(PickaxeManager.ObjectName)?.AddPlayer(name);
         window?.GetComponent<PickaxeWindowEase>()?.Open();
         window?.GetComponent<PickaxeWindow>()?.ItemSyncAll();
         float phase = animator != null ? animator.GetNormalizedTimeInCycle() : 0f;
@@ -213,7 +214,7 @@ public sealed class Player : Character, INameHolder
         this.e_pickaxe = e_pickaxe;
         // Saved by the attach step, together with the copy taken from the inventory.
         Prefs.SetString(PickaxeKey, e_pickaxe.ToString());
-        GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindowEase>()?.Close();
+        GameObject.Find<PickaxeWindowEase>(PickaxeWindow.CanvasName)?.Close();
         // A running speed-up keeps its animator speed.
         if (animator != null) ShowState(DigState, Rand.Value);
         if (localPushTest.Exists()) localPushTest!.SetBreakTime(TimeSpan.FromMinutes(minutes));
@@ -226,7 +227,7 @@ public sealed class Player : Character, INameHolder
             first.anchoredPosition = state == DigState ? DigOffset : StandOffset;
     }
 
-    static PlayerPickUp? PickUp() => GameObject.Find(PlayerPickUp.ObjectName)?.GetComponent<PlayerPickUp>();
+    static PlayerPickUp? PickUp() => GameObject.Find<PlayerPickUp>(PlayerPickUp.ObjectName);
 
     /// <summary>
     /// One bought level: the level goes up and each stat becomes its formula value for it, all written to the

@@ -28,8 +28,8 @@ public sealed class PlayerStatus : Behaviour
 
     void Bind()
     {
-        if (!player.Exists()) player = GameObject.Find(Player.PlayerName)?.GetComponent<Player>();
-        if (!equipManager.Exists()) equipManager = GameObject.Find("EquipManager")?.GetComponent<EquipManager>();
+        if (!player.Exists()) player = GameObject.Find<Player>(Player.PlayerName);
+        if (!equipManager.Exists()) equipManager = Registry.Get<EquipManager>();
     }
 
     public void Sync()

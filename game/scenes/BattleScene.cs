@@ -33,10 +33,10 @@ public static class BattleScene
     public static void Build()
     {
         SceneKit.MainCamera();
-        var main = new GameObject("Main").AddComponent<GameMain>();
-        var stage = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>()?.nextDungeon ?? "";
+        var main = new GameObject(Main.ObjectName).AddComponent<GameMain>();
+        var stage = Registry.Get<DungeonReader>()?.nextDungeon ?? "";
 
-        var canvas = BattleKit.OverlayCanvas("Canvas", CanvasOrder);
+        var canvas = BattleKit.OverlayCanvas(SceneNames.Canvas, CanvasOrder);
         var ct = canvas.transform;
         SceneKit.Image("BattleBackground", ct, $"UI/BattleBackground_{WorldOf(stage)}", Vector2.Zero,
             new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
@@ -175,10 +175,10 @@ public static class BattleScene
     static void Titles()
     {
         var canvas = BattleKit.OverlayCanvas("TitleCanvas", TitleOrder);
-        var title = SceneKit.OutlinedLabel("StageText", canvas.transform, "", new Vector2(0, -Top - 50), new Vector2(1000, 220), 160);
+        var title = SceneKit.OutlinedLabel(GameMain.StageTextName, canvas.transform, "", new Vector2(0, -Top - 50), new Vector2(1000, 220), 160);
         title.outlineWidth = 8;
         title.color = new Color(1, 1, 1, 0);
-        var ready = SceneKit.OutlinedLabel("ReadyText", canvas.transform, "READY", new Vector2(0, 150), new Vector2(1000, 240), 170);
+        var ready = SceneKit.OutlinedLabel(GameMain.ReadyTextName, canvas.transform, "READY", new Vector2(0, 150), new Vector2(1000, 240), 170);
         ready.outlineWidth = 8;
         ready.color = Color.FromHex("#ffd866").WithAlpha(0f);
     }

@@ -68,11 +68,11 @@ static class BattleWindows
     /// <summary>"RetryCanvas": the result line and the ways on. The win text is ours; a defeat writes its own.</summary>
     public static void Result(GameMain main)
     {
-        var root = CameraCanvas("RetryCanvas", BattleScene.RetryOrder);
-        var back = SceneKit.Stretch(WindowBuilder.BackdropName("RetryCanvas"), root.transform);
+        var root = CameraCanvas(EndState.RetryCanvasName, BattleScene.RetryOrder);
+        var back = SceneKit.Stretch(WindowBuilder.BackdropName(EndState.RetryCanvasName), root.transform);
         back.sizeDelta = new Vector2(0, 400);
         back.gameObject.AddComponent<Image>().color = Color.Black;
-        var title = SceneKit.OutlinedLabel("RetryText", root.transform, "ステージクリア！", new Vector2(0, 790), new Vector2(1000, 160), 110);
+        var title = SceneKit.OutlinedLabel(EndState.RetryTextName, root.transform, "ステージクリア！", new Vector2(0, 790), new Vector2(1000, 160), 110);
         title.color = Gold;
         title.outlineWidth = 6;
 

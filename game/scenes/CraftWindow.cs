@@ -29,7 +29,7 @@ public static class CraftWindow
         craft.iconTemplate = RecipeIconPrefab();
         craft.parentObject = WindowBuilder.ContentOf(list.gameObject);
 
-        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open)
+        if (GameObject.FindIfPresent<Button>(OpenButtonName) is { } open)
             open.onClick.AddListener(() =>
             {
                 list.Open();

@@ -44,7 +44,7 @@ public static class DebugTools
             camera.gameObject.AddComponent<CameraFigureEight>().cameraTransform = camera.transform;
         else Log.Warning("There is no main camera; the camera path has nothing to move.");
 
-        if (GameObject.Find("Canvas") is { } canvas) canvas.AddComponent<EventSystemScript>();
+        if (GameObject.Find(SceneNames.Canvas) is { } canvas) canvas.AddComponent<EventSystemScript>();
         else Log.Warning("There is no Canvas; clicks are not logged.");
 
         var buttons = SceneKit.Canvas(ButtonCanvasName, ButtonCanvasOrder).transform;

@@ -15,7 +15,7 @@ public sealed partial class DungeonWindow
         var list = window.gameObject.AddComponent<DungeonWindow>();
         list.content = WindowBuilder.ContentOf(window.gameObject);
         list.bannerTemplate = BannerTemplate();
-        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open) open.onClick.AddListener(window.Open);
+        if (GameObject.Find<Button>(OpenButtonName) is { } open) open.onClick.AddListener(window.Open);
         else Log.Warning($"There is no {OpenButtonName}; the stage list cannot be opened.");
         return window;
     }

@@ -29,7 +29,7 @@ public static class HireWindow
         var manager = new GameObject(HireManager.ObjectName).AddComponent<HireManager>();
         manager.players = workers;
 
-        var openButton = GameObject.Find(OpenButtonName)?.GetComponent<Button>();
+        var openButton = GameObject.Find<Button>(OpenButtonName);
         if (openButton == null) Log.Warning($"There is no {OpenButtonName}; hiring cannot be opened.");
         else Badge(openButton.transform);
 

@@ -9,6 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public static class HomeScene
 {
+    public const string PouchButtonName = "PouchButton";
     public const string Name = SceneNames.Home;
 
     const float Top = Screen.ReferenceHeight / 2f;
@@ -29,23 +30,23 @@ public static class HomeScene
     public static void Build()
     {
         SceneKit.MainCamera();
-        new GameObject("Main").AddComponent<Main>();
+        new GameObject(Main.ObjectName).AddComponent<Main>();
         new GameObject("GoldManager").AddComponent<GoldManager>();
 
-        var canvas = SceneKit.Canvas("Canvas", 1);
+        var canvas = SceneKit.Canvas(SceneNames.Canvas, 1);
         var ct = canvas.transform;
         SceneKit.Image("HomeBackground", ct, "UI/HomeBackground", Vector2.Zero,
             new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
 
-        var stone = SceneKit.Picture("MainStone", ct, "UI/GreatStone", StonePosition, catchesPointer: true);
+        var stone = SceneKit.Picture(MainStone.ObjectName, ct, "UI/GreatStone", StonePosition, catchesPointer: true);
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { ("PouchButton", "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "探索"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
+        MenuBar(ct, new[] { (PouchButtonName, "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "探索"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
-        new GameObject("LogManager").AddComponent<LogManager>().logTemplate = ToastTemplate();
+        new GameObject(LogManager.ObjectName).AddComponent<LogManager>().logTemplate = ToastTemplate();
 
         var pouch = PouchWindow.Build();
         PouchWindow.BindOpenButton(buttons[0], pouch);
@@ -76,7 +77,7 @@ public static class HomeScene
         SceneKit.Panel("GoldPanelBack", panel, "UI/PanelDark", Vector2.Zero, GoldPanelSize);
         SceneKit.Picture("CoinIcon", panel, "UI/Icon_Coin", new Vector2(-GoldPanelSize.X / 2 + 70, 0), 5f);
         // From the coin's right edge to the frame's inner edge; a long balance shrinks rather than cover either.
-        var text = SceneKit.OutlinedLabel("GoldText", panel, "0 G", new Vector2(40, 0), new Vector2(430, 100), 60,
+        var text = SceneKit.OutlinedLabel(GoldText.ObjectName, panel, "0 G", new Vector2(40, 0), new Vector2(430, 100), 60,
             TextAnchor.MiddleRight);
         text.minFontSize = GoldMinFontSize;
         text.gameObject.AddComponent<GoldText>();

@@ -30,7 +30,7 @@ public static class PreLoadScene
     /// <summary>The item and recipe table's reader and the ingredient reader, which share one object.</summary>
     public static (CSVReader Items, RecipeReader Recipes) AddItemReaders()
     {
-        var tables = new GameObject("CSVReader");
+        var tables = new GameObject(CSVReader.ObjectName);
         var items = tables.AddComponent<CSVReader>();
         return (items, tables.AddComponent<RecipeReader>());
     }

@@ -115,7 +115,7 @@ public static class SceneKit
     public static Image Curtain(Color start)
     {
         var canvas = Canvas("CurtainCanvas", 1000);
-        var rt = Stretch("BlackCurtaion", canvas.transform);
+        var rt = Stretch(BlackCurtaion.ObjectName, canvas.transform);
         var img = rt.gameObject.AddComponent<Image>();
         rt.gameObject.AddComponent<BlackCurtaion>();
         img.color = start;

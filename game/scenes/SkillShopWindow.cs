@@ -16,7 +16,7 @@ public static class SkillShopWindow
         var shop = window.gameObject.AddComponent<SkillWindow>();
         shop.content = WindowBuilder.ContentOf(window.gameObject);
         shop.bannerTemplate = BannerTemplate();
-        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open) open.onClick.AddListener(window.Open);
+        if (GameObject.Find<Button>(OpenButtonName) is { } open) open.onClick.AddListener(window.Open);
         else Log.Warning($"There is no {OpenButtonName}; the skill shop cannot be opened.");
         return window;
     }

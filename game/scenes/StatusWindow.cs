@@ -56,7 +56,7 @@ public static class StatusWindow
         hint.color = Caption;
 
         WindowBuilder.Transparent(panel.gameObject);
-        if (GameObject.Find(OpenButtonName)?.GetComponent<Button>() is { } open) open.onClick.AddListener(window.Open);
+        if (GameObject.Find<Button>(OpenButtonName) is { } open) open.onClick.AddListener(window.Open);
         else Log.Warning($"There is no {OpenButtonName}; the status window cannot be opened.");
         return status;
     }

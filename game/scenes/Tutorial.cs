@@ -49,7 +49,7 @@ public static class Tutorial
         var top = SceneKit.Canvas(TutorialManager.TopWindowCanvasName, TopOrder);
         PouchParts(top.transform);
 
-        var blocker = new GameObject("DisableRaycastTargets").AddComponent<DisableRaycastTargets>();
+        var blocker = new GameObject(DisableRaycastTargets.ObjectName).AddComponent<DisableRaycastTargets>();
         blocker.targetCanvas = canvas.gameObject.GetComponent<Canvas>();
 
         var manager = new GameObject(TutorialManager.ObjectName).AddComponent<TutorialManager>();
@@ -62,10 +62,10 @@ public static class Tutorial
             manager.scrollRect = pouch.transform.childCount > 2 ? pouch.transform.GetChild(2).gameObject.GetComponent<ScrollRect>() : null;
         }
         // Added after the pouch's own opening, so the first step finds the pouch open.
-        if (GameObject.Find("PouchButton")?.GetComponent<Button>() is { } pouchButton) pouchButton.onClick.AddListener(manager.PouchTutorial);
+        if (GameObject.Find<Button>(HomeScene.PouchButtonName) is { } pouchButton) pouchButton.onClick.AddListener(manager.PouchTutorial);
         else Log.Warning("There is no PouchButton; the pouch tutorial cannot start.");
 
-        if (serif.gameObject.GetComponent<SerifText>() is { } line && GameObject.Find(TutorialManager.IllustrationName)?.GetComponent<Button>() is { } talk)
+        if (serif.gameObject.GetComponent<SerifText>() is { } line && GameObject.Find<Button>(TutorialManager.IllustrationName) is { } talk)
             talk.onClick.AddListener(line.Change);
         return manager;
     }

@@ -66,7 +66,7 @@ public sealed class CloudLogin : Behaviour
             Prefs.SetInt(InitialBootKey, 1);
             Prefs.Save();
         }
-        GameObject.Find(CloudUserData.ObjectName)?.GetComponent<CloudUserData>()?.GetUserData();
+        Registry.Get<CloudUserData>()?.GetUserData();
     }
 
     public void OnLoginFailure(BackendError error) =>

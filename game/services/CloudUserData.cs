@@ -8,7 +8,7 @@ namespace Ooiwa.Game;
 /// The installation's user data in the backend: fetched after the login, uploaded with the statistic
 /// "LastBoot" whenever the app goes to the background. Nothing in play reads it back.
 /// </summary>
-public sealed class CloudUserData : Behaviour
+public sealed class CloudUserData : Behaviour, IRegistered
 {
     public const string ObjectName = "CloudUserData";
     public const string InitialBoot = "InitialBoot", LastBoot = "LastBoot", LastDungeonStage = "LastDungeonStage";
@@ -89,7 +89,7 @@ public sealed class CloudUserData : Behaviour
     /// <summary>The last unlocked stage number in stage-table order, or empty text when none is open.</summary>
     static string FurthestStage()
     {
-        var reader = GameObject.Find("DungeonReader")?.GetComponent<DungeonReader>();
+        var reader = Registry.Get<DungeonReader>();
         if (reader == null) return "";
         string last = "";
         foreach (var stage in reader.DungeonsList)

@@ -9,7 +9,7 @@ namespace Ooiwa.Game;
 /// The reminders: five come-back notifications and the worn-out pickaxe, scheduled when the app goes to
 /// the background and all withdrawn at start, at every return and at every press of the toggle.
 /// </summary>
-public sealed class LocalPushTest : Behaviour
+public sealed class LocalPushTest : Behaviour, IRegistered
 {
     public const string ObjectName = "LocalPushTest";
     public const string NotificationKey = "Notification";

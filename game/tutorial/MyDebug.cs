@@ -26,10 +26,10 @@ public sealed partial class MyDebug : Behaviour
     protected override void OnFirstFrame()
     {
         isDebug = StoredValue.ReadInt(DebugKey, 0) == 1;
-        goldManager = GameObject.Find("GoldManager")?.GetComponent<GoldManager>();
-        itemManager = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
-        pickaxeManager = GameObject.Find(PickaxeManager.ObjectName)?.GetComponent<PickaxeManager>();
-        gemManager = GameObject.Find("GemManager")?.GetComponent<GemManager>();
+        goldManager = Registry.Get<GoldManager>();
+        itemManager = Registry.Get<ItemManager>();
+        pickaxeManager = GameObject.Find<PickaxeManager>(PickaxeManager.ObjectName);
+        gemManager = Registry.Get<GemManager>();
     }
 
     protected override void OnFrame()
@@ -60,14 +60,14 @@ public sealed partial class MyDebug : Behaviour
         Prefs.SetInt(DebugKey, isDebug ? 1 : 0);
         Prefs.Save();
         if (Input.GetKeyDown(Key.L) || Input.GetKey(Key.L))
-            GameObject.Find(WindowName)?.GetComponent<WindowEase>()?.Open();
+            GameObject.Find<WindowEase>(WindowName)?.Open();
     }
 
     public void GoldAdd() => goldManager?.AddGold(GoldAddAmount);
 
     public void AddGold()
     {
-        GameObject.Find("GoldManager")?.GetComponent<GoldManager>()?.AddGold(AddGoldAmount);
+        Registry.Get<GoldManager>()?.AddGold(AddGoldAmount);
         AddMaterial();
     }
 

@@ -8,7 +8,7 @@ namespace Ooiwa.Game;
 /// the step to run, and the step runs in the next frame. Raised objects are lifted onto the tutorial canvases
 /// and later put back exactly where each one was taken from.
 /// </summary>
-public sealed class TutorialManager : Behaviour
+public sealed class TutorialManager : Behaviour, IRegistered
 {
     public const string ObjectName = "TutorialManager";
     public const string TutorialKey = "isTutorial";
@@ -115,7 +115,7 @@ public sealed class TutorialManager : Behaviour
         if (isTutorial)
         {
             isLogFront = true;
-            var items = GameObject.Find("ItemManager")?.GetComponent<ItemManager>();
+            var items = Registry.Get<ItemManager>();
             // With a refresh of the pouch: the stone pickaxe leaves these over, and the pouch, already built,
             // would otherwise show them as unknown until the next start.
             items?.AddSync(ITEM.Rope, 2);
@@ -123,11 +123,11 @@ public sealed class TutorialManager : Behaviour
             if (ImageOf(UnderBlackName) is { } dim) dim.color = DimColor;
             BlockInput();
         }
-        targetCanvas = GameObject.Find(WindowCanvasName)?.GetComponent<Canvas>();
-        targetTopCanvas = GameObject.Find(TopWindowCanvasName)?.GetComponent<Canvas>();
-        serifText = GameObject.Find(SerifTextName)?.GetComponent<SerifText>();
-        pouchTutorialText = GameObject.Find(PouchTextName)?.GetComponent<PouchTutorialText>();
-        mainStone = GameObject.Find("MainStone")?.GetComponent<MainStone>();
+        targetCanvas = GameObject.Find<Canvas>(WindowCanvasName);
+        targetTopCanvas = GameObject.Find<Canvas>(TopWindowCanvasName);
+        serifText = GameObject.Find<SerifText>(SerifTextName);
+        pouchTutorialText = GameObject.Find<PouchTutorialText>(PouchTextName);
+        mainStone = GameObject.Find<MainStone>(MainStone.ObjectName);
         state = 1;
     }
 
@@ -213,8 +213,8 @@ public sealed class TutorialManager : Behaviour
                 break;
             case 4:
                 Say(step, completeFirst: false);
-                Raise("MainStone", targetCanvas);
-                CatchInput("MainStone", true);
+                Raise(MainStone.ObjectName, targetCanvas);
+                CatchInput(MainStone.ObjectName, true);
                 CatchDim(false);
                 state = 5;
                 nextState = 6;
@@ -225,8 +225,8 @@ public sealed class TutorialManager : Behaviour
                 break;
             case 6:
                 Say(step, completeFirst: true);
-                PutBack("MainStone");
-                CatchInput("MainStone", false);
+                PutBack(MainStone.ObjectName);
+                CatchInput(MainStone.ObjectName, false);
                 CatchDim(true);
                 Wait(step);
                 break;
@@ -265,7 +265,7 @@ public sealed class TutorialManager : Behaviour
             }
             case 10:
                 Say(step, completeFirst: true);
-                GameObject.Find(CraftWindow.ListName)?.GetComponent<WindowEase>()?.Close();
+                GameObject.Find<WindowEase>(CraftWindow.ListName)?.Close();
                 var chackWindow = GameObject.Find(CraftChack.WindowName);
                 chackWindow?.GetComponent<WindowEase>()?.Close();
                 chackWindow?.GetComponent<CraftChack>()?.CloseSync();
@@ -294,7 +294,7 @@ public sealed class TutorialManager : Behaviour
             case 13:
                 Say(step, completeFirst: true);
                 SetOrder(PickaxeWindow.CanvasName, PickaxeWindow.SortingOrder);
-                GameObject.Find(PickaxeWindow.CanvasName)?.GetComponent<PickaxeWindowEase>()?.Close();
+                GameObject.Find<PickaxeWindowEase>(PickaxeWindow.CanvasName)?.Close();
                 CatchDim(true);
                 Wait(step);
                 break;
@@ -486,7 +486,7 @@ public sealed class TutorialManager : Behaviour
 
     void BlockInput()
     {
-        disableRaycastTargets = GameObject.Find("DisableRaycastTargets")?.GetComponent<DisableRaycastTargets>();
+        disableRaycastTargets = GameObject.Find<DisableRaycastTargets>(DisableRaycastTargets.ObjectName);
         disableRaycastTargets?.DisableRaycast();
     }
 
@@ -525,12 +525,12 @@ public sealed class TutorialManager : Behaviour
         if (ImageOf(name) is { } image) image.raycastTarget = on;
     }
 
-    static Image? ImageOf(string name) => GameObject.Find(name)?.GetComponent<Image>();
-    static Button? ButtonOf(string name) => GameObject.Find(name)?.GetComponent<Button>();
-    static Text? PouchText() => GameObject.Find(PouchTextName)?.GetComponent<Text>();
+    static Image? ImageOf(string name) => GameObject.Find<Image>(name);
+    static Button? ButtonOf(string name) => GameObject.Find<Button>(name);
+    static Text? PouchText() => GameObject.Find<Text>(PouchTextName);
     static ImageMover? MoverOf(string suffix) => GameObject.Find(PouchImageName + suffix)?.GetComponent<ImageMover>();
     static ImageBlinker? BlinkerOf(string suffix) => GameObject.Find(PouchImageName + suffix)?.GetComponent<ImageBlinker>();
-    static WindowEase? SaleWindow() => GameObject.Find(Disposal.WindowName)?.GetComponent<WindowEase>();
+    static WindowEase? SaleWindow() => GameObject.Find<WindowEase>(Disposal.WindowName);
 
     static Image? BackdropOf(string canvasName)
     {
@@ -572,7 +572,7 @@ public sealed class TutorialManager : Behaviour
 
     static void SetOrder(string canvasName, int order)
     {
-        if (GameObject.Find(canvasName)?.GetComponent<Canvas>() is { } canvas) canvas.sortingOrder = order;
+        if (GameObject.Find<Canvas>(canvasName) is { } canvas) canvas.sortingOrder = order;
     }
 
     static void TweenColor(Graphic? graphic, Color to)

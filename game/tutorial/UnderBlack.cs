@@ -6,5 +6,5 @@ namespace Ooiwa.Game;
 public sealed class UnderBlack : Behaviour, IPointerDownHandler
 {
     public void OnPointerDown(PointerEventData e) =>
-        GameObject.Find(TutorialManager.ObjectName)?.GetComponent<TutorialManager>()?.UnderBlackClick();
+        Registry.Get<TutorialManager>()?.UnderBlackClick();
 }

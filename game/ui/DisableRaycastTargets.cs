@@ -9,6 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class DisableRaycastTargets : Behaviour
 {
+    public const string ObjectName = "DisableRaycastTargets";
     public Canvas? targetCanvas;
     public List<Image> disabledImages;
     public List<Text> disabledTexts;

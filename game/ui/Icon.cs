@@ -13,7 +13,7 @@ public sealed class Icon : Behaviour
 
     protected override void OnFirstFrame() => csvReader = FindReader();
 
-    static CSVReader? FindReader() => GameObject.Find("CSVReader")?.GetComponent<CSVReader>();
+    static CSVReader? FindReader() => Registry.Get<CSVReader>();
 
     public void IconFlameChange(RECIPE e_recipe)
     {

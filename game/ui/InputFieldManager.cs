@@ -30,7 +30,7 @@ public sealed class InputFieldManager : Behaviour
         inputField.onEndEdit.AddListener(SaveInputFieldValue);
     }
 
-    static INameHolder? FindPlayer() => GameObject.Find("Player")?.GetComponent<INameHolder>();
+    static INameHolder? FindPlayer() => GameObject.Find<INameHolder>(Player.PlayerName);
 
     public void SaveInputFieldValue(string value)
     {

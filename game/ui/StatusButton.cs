@@ -13,7 +13,7 @@ public sealed class StatusButton : Behaviour
 
     static void Show(string objectName, Color to)
     {
-        if (GameObject.Find(objectName)?.GetComponent<Image>() is not { } image) return;
+        if (GameObject.Find<Image>(objectName) is not { } image) return;
         Tweens.Color(image, to, 0.3f);
         image.raycastTarget = true;
     }
