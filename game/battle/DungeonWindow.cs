@@ -6,9 +6,9 @@ namespace Ooiwa.Game;
 /// <summary>
 /// The home stage list: one banner per stage of the stage table; only unlocked stages show, stacked in table
 /// order with no gaps. Built once per home-scene visit. Its window, open button and banner template are
-/// built by the other half of this class, among the scene builders.
+/// built by <see cref="DungeonWindowLayout"/>.
 /// </summary>
-public sealed partial class DungeonWindow : Behaviour
+public sealed class DungeonWindow : Behaviour
 {
     public const string CanvasName = "DungeonWindowCanvas";
     public static readonly Vector2 IconSpacing = new(0, -178);

@@ -6,9 +6,9 @@ namespace Ooiwa.Game;
 /// <summary>
 /// The equipment list on "EquipWindowCanvas": every crafted piece of one slot kind with its level.
 /// Rebuilt at each opening from the inventory's flags and levels. The window and the five slots are built by
-/// the other half of this class, among the scene builders.
+/// <see cref="EquipWindowLayout"/>.
 /// </summary>
-public sealed partial class EquipWindow : Behaviour
+public sealed class EquipWindow : Behaviour
 {
     public const string WindowName = "EquipWindowCanvas";
 

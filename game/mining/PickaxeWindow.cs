@@ -6,10 +6,9 @@ namespace Ooiwa.Game;
 /// <summary>
 /// The grid of the seven pickaxes with the copies held, on "PickaxeWindowCanvas". Built once at creation,
 /// before the window collects what it fades; each worker tap and each attach refreshes counts and pictures.
-/// The window, its confirmation and the speed-up panel are built by the other half of this class,
-/// among the scene builders.
+/// The window, its confirmation and the speed-up panel are built by <see cref="PickaxeWindowLayout"/>.
 /// </summary>
-public sealed partial class PickaxeWindow : Behaviour
+public sealed class PickaxeWindow : Behaviour
 {
     public const string CanvasName = "PickaxeWindowCanvas";
     public const string SectionTitle = "つるはし";

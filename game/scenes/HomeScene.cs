@@ -42,7 +42,7 @@ public static class HomeScene
         stone.gameObject.AddComponent<MainStone>();
 
         GoldDisplay(ct);
-        MenuBar(ct, new[] { (PouchButtonName, "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindow.OpenButtonName, "UI/Icon_Dungeon", "探索"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
+        MenuBar(ct, new[] { (PouchButtonName, "UI/Icon_Pouch", "ポーチ"), ("CraftButton", "UI/Icon_Craft", "制作"), (DungeonWindowLayout.OpenButtonName, "UI/Icon_Dungeon", "探索"), (SkillShopWindow.OpenButtonName, "UI/Icon_Skill", "スキル"), (HireWindow.OpenButtonName, "UI/Icon_Hire", "雇う"), (StatusWindow.OpenButtonName, "UI/Icon_Status", "ステータス") }, out var buttons);
 
         var gems = new GameObject("GemManager").AddComponent<GemManager>();
         gems.gemTemplate = GemTemplate();
@@ -52,13 +52,13 @@ public static class HomeScene
         PouchWindow.BindOpenButton(buttons[0], pouch);
         DisposalWindow.Build();
         CraftWindow.Build();
-        EquipWindow.Build();
-        DungeonWindow.Build();
+        EquipWindowLayout.Build();
+        DungeonWindowLayout.Build();
         SkillShopWindow.Build();
         var workers = Workers.Build(ct);
         HireWindow.Build(workers);
         StatusWindow.Build();
-        PickaxeWindow.Build(ct);
+        PickaxeWindowLayout.Build(ct);
         BonusOffer.Build(ct);
         OfflineWindows.Build();
         SettingsWindow.Build(ct);

@@ -51,7 +51,7 @@ public static class StatusWindow
         var heading = SceneKit.OutlinedLabel("EquipTitle", panel, "装備", new Vector2(0, -30), new Vector2(700, 60), 46);
         heading.color = Caption;
         var slots = SceneKit.Rect("EquipSlots", panel, SlotsPosition, Vector2.Zero);
-        EquipWindow.BuildSlots(slots);
+        EquipWindowLayout.BuildSlots(slots);
         var hint = SceneKit.OutlinedLabel("EquipHint", panel, "枠をタップして装備を選ぶ", new Vector2(0, -850), new Vector2(800, 50), 34);
         hint.color = Caption;
 

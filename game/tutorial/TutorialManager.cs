@@ -174,7 +174,7 @@ public sealed class TutorialManager : Behaviour, IRegistered
     }
 
     /// <summary>End of the final fade: the dungeon button goes home.</summary>
-    public void DungeonButton() => PutBack(DungeonWindow.OpenButtonName);
+    public void DungeonButton() => PutBack(DungeonWindowLayout.OpenButtonName);
 
     /// <summary>Bound to the pouch's opening; runs once until the pouch tutorial is done.</summary>
     public void PouchTutorial()
@@ -293,7 +293,7 @@ public sealed class TutorialManager : Behaviour, IRegistered
                 break;
             case 13:
                 Say(step, completeFirst: true);
-                SetOrder(PickaxeWindow.CanvasName, PickaxeWindow.SortingOrder);
+                SetOrder(PickaxeWindow.CanvasName, PickaxeWindowLayout.SortingOrder);
                 GameObject.Find<PickaxeWindowEase>(PickaxeWindow.CanvasName)?.Close();
                 CatchDim(true);
                 Wait(step);
@@ -314,7 +314,7 @@ public sealed class TutorialManager : Behaviour, IRegistered
                 break;
             case 18:
                 Say(step, completeFirst: true);
-                Raise(DungeonWindow.OpenButtonName, targetTopCanvas);
+                Raise(DungeonWindowLayout.OpenButtonName, targetTopCanvas);
                 Wait(step);
                 break;
             case LastStep:

@@ -50,7 +50,7 @@ public sealed class DungeonListTests : HomeFixture
     public void A_banner_tap_stores_the_stage_closes_the_list_and_leaves_for_the_battle_after_the_curtain()
     {
         StartGame(() => Prefs.SetInt("Dungeon" + StageNumber("1_2"), 1));
-        Get<Button>(DungeonWindow.OpenButtonName).onClick.Invoke();
+        Get<Button>(DungeonWindowLayout.OpenButtonName).onClick.Invoke();
         Frames(AfterFades);
         int sounds = Played(SE.MENU_OPEN);
         var second = Shown[1];

@@ -28,7 +28,7 @@ public sealed class EquipWindowTests : HomeFixture
 
     void OpenSlot(string slot)
     {
-        Get<Button>(EquipWindow.OpenButtonName).onClick.Invoke();
+        Get<Button>(EquipWindowLayout.OpenButtonName).onClick.Invoke();
         Frames(AfterFades);
         Tap(ScreenCentre(slot));
         Frames(AfterFades);

@@ -119,7 +119,7 @@ public sealed class TutorialTests : WorkerFixture
     [Fact]
     public void A_first_start_runs_all_21_steps_by_taps_puts_every_raised_object_back_and_a_second_start_skips_it()
     {
-        string[] raisedNames = { TutorialManager.IllustrationName, TutorialManager.SerifTextName, "MainStone", CraftWindow.OpenButtonName, Player.PlayerName, DungeonWindow.OpenButtonName };
+        string[] raisedNames = { TutorialManager.IllustrationName, TutorialManager.SerifTextName, "MainStone", CraftWindow.OpenButtonName, Player.PlayerName, DungeonWindowLayout.OpenButtonName };
         var homes = new Dictionary<string, (Transform?, int, Vector3)>();
         StartGame(() => { foreach (var n in raisedNames) homes[n] = Home(n); });
         var tm = Manager2;
@@ -199,7 +199,7 @@ public sealed class TutorialTests : WorkerFixture
         TapObject("PickaxeIcon_" + RECIPE.StonePickaxe);
         Frames(AfterFades);
         Assert.Equal("StonePickaxe", Prefs.GetString(Player.PlayerName + "Pickaxe"));
-        Assert.Equal(PickaxeWindow.SortingOrder, Get<Canvas>(PickaxeWindow.CanvasName).sortingOrder);
+        Assert.Equal(PickaxeWindowLayout.SortingOrder, Get<Canvas>(PickaxeWindow.CanvasName).sortingOrder);
         Settle();
         AssertLine(13);
 
@@ -211,9 +211,9 @@ public sealed class TutorialTests : WorkerFixture
             if (step == 14) AssertHome(homes[Player.PlayerName], Player.PlayerName);
             if (step == 18)
             {
-                Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(DungeonWindow.OpenButtonName));
+                Assert.Equal(TutorialManager.TopWindowCanvasName, ParentOf(DungeonWindowLayout.OpenButtonName));
                 // The raised button stands clear of the bubble and its line.
-                var button = DrawList.ScreenRectOf(GameObject.Find(DungeonWindow.OpenButtonName)!)!.Value;
+                var button = DrawList.ScreenRectOf(GameObject.Find(DungeonWindowLayout.OpenButtonName)!)!.Value;
                 foreach (var name in new[] { TutorialManager.BubbleName, TutorialManager.SerifTextName })
                 {
                     var r = DrawList.ScreenRectOf(GameObject.Find(name)!)!.Value;
@@ -231,7 +231,7 @@ public sealed class TutorialTests : WorkerFixture
         // The worker now digs, and every dig shakes the stone, so only its place in the tree is compared here.
         foreach (var n in raisedNames) AssertHome(homes[n], n, placeToo: n != "MainStone");
         // Input is back on the home canvas, for the stone, the menu and the workers.
-        Assert.All(new[] { "MainStone", "PouchButton", CraftWindow.OpenButtonName, DungeonWindow.OpenButtonName, Player.PlayerName },
+        Assert.All(new[] { "MainStone", "PouchButton", CraftWindow.OpenButtonName, DungeonWindowLayout.OpenButtonName, Player.PlayerName },
             n => Assert.True(Get<Image>(n).raycastTarget, n));
         Assert.DoesNotContain(Errors, e => e.Contains("Tutorial"));
 

@@ -168,7 +168,7 @@ public class LabelFitTests : EngineFixture
     [Fact]
     public void The_stage_lists_banner_keeps_its_lines_clear_of_its_mark_and_of_the_departure()
     {
-        var banner = GameObject.Instantiate(DungeonWindow.BannerTemplate(), canvas.transform);
+        var banner = GameObject.Instantiate(DungeonWindowLayout.BannerTemplate(), canvas.transform);
         banner.rectTransform.anchoredPosition = new System.Numerics.Vector2(100, -300); // from the top-left corner
         var label = banner.transform.GetChild(0).gameObject.GetComponent<Text>()!;
         var world = banner.transform.GetChild(1).gameObject.GetComponent<Text>()!;

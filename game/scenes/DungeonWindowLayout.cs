@@ -4,14 +4,14 @@ using Ooiwa.Engine;
 namespace Ooiwa.Game;
 
 /// <summary>The home scene's stage list "DungeonWindowCanvas", opened by "DungeonButton".</summary>
-public sealed partial class DungeonWindow
+public static class DungeonWindowLayout
 {
     public const string OpenButtonName = "DungeonButton";
     public const int ListOrder = 2;
 
     public static SkillWindowEase Build()
     {
-        var window = WindowBuilder.Window<SkillWindowEase>(CanvasName, "ダンジョン", scrollView: true, sortingOrder: ListOrder);
+        var window = WindowBuilder.Window<SkillWindowEase>(DungeonWindow.CanvasName, "ダンジョン", scrollView: true, sortingOrder: ListOrder);
         var list = window.gameObject.AddComponent<DungeonWindow>();
         list.content = WindowBuilder.ContentOf(window.gameObject);
         list.bannerTemplate = BannerTemplate();

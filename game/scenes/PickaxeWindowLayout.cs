@@ -7,7 +7,7 @@ namespace Ooiwa.Game;
 /// Scene parts of the pickaxe hand-out: "PickaxeManager", the pickaxe window (a sheet at the top, so the
 /// workers and their highlighted copy stay in view below it), its confirmation and the speed-up timer panel.
 /// </summary>
-public sealed partial class PickaxeWindow
+public static class PickaxeWindowLayout
 {
     public const int SortingOrder = 3;
     public static readonly Vector2 PanelSize = new(920, 640);
@@ -43,7 +43,7 @@ public sealed partial class PickaxeWindow
 
     static void BuildWindow()
     {
-        var ease = WindowBuilder.Window<PickaxeWindowEase>(CanvasName, "作業員につるはしを渡す", sortingOrder: SortingOrder,
+        var ease = WindowBuilder.Window<PickaxeWindowEase>(PickaxeWindow.CanvasName, "作業員につるはしを渡す", sortingOrder: SortingOrder,
             panelSize: PanelSize);
         var root = ease.gameObject;
         root.AddComponent<CanvasScalerSetting>();

@@ -7,7 +7,7 @@ namespace Ooiwa.Game;
 /// The home scene's equipment list "EquipWindowCanvas", which a slot opens; the five slots themselves are
 /// built by <see cref="BuildSlots"/> into the status window, which also shows the bonus they give.
 /// </summary>
-public sealed partial class EquipWindow
+public static class EquipWindowLayout
 {
     /// <summary>The menu button that opens the window holding the slots.</summary>
     public const string OpenButtonName = StatusWindow.OpenButtonName;
@@ -61,7 +61,7 @@ public sealed partial class EquipWindow
 
     static EquipWindow BuildList()
     {
-        var window = WindowBuilder.Window<WindowEase>(WindowName, "装備を選ぶ", sortingOrder: ListOrder, panelSize: ListPanelSize);
+        var window = WindowBuilder.Window<WindowEase>(EquipWindow.WindowName, "装備を選ぶ", sortingOrder: ListOrder, panelSize: ListPanelSize);
         var root = window.gameObject;
         // The third child, as the list's reset to the top expects.
         var scroll = WindowBuilder.ScrollView(root.transform, new Vector2(0, -40), new Vector2(800, 700));
