@@ -6,8 +6,7 @@ namespace Ooiwa.Game;
 /// <summary>The gold label: the balance with "," between groups of three digits, then " G".</summary>
 public sealed class GoldText : Behaviour
 {
-    // Right after the purse, so the first text is the loaded balance and not 0 G.
-    public override int Order => GoldManager.StartOrder + 1;
+    public override int Order => StartOrder.GoldLabel;
 
     public GoldManager? goldManager;
     public Text? text;
