@@ -24,9 +24,11 @@ public sealed class Routine
     internal object? wait;
     internal int startFrame;
     internal float waited;
-    /// <summary>A delayed call started without a handle: it waits <see cref="delaySeconds"/>, calls this once, and is reused.</summary>
+    /// <summary>A delayed call: it waits <see cref="delaySeconds"/> and calls this once.</summary>
     internal Action? delayed;
     internal float delaySeconds;
+    /// <summary>Started without a handle (<see cref="Behaviour.StartDelayed"/>): its state is reused once it has ended.</summary>
+    internal bool reusable;
     /// <summary>Counts the reuses of a delayed call's state, so an old <see cref="DelayedCall"/> stops nothing.</summary>
     internal int generation;
     public bool IsDone { get; internal set; }
@@ -38,6 +40,68 @@ public sealed class Routine
     }
 
     internal Routine(Behaviour owner) { this.owner = owner; }
+
+    /// <summary>
+    /// A routine body that waits <paramref name="seconds"/> of scaled game time and then calls
+    /// <paramref name="action"/> once. Started on its own it runs as the same delayed call as
+    /// <see cref="Behaviour.StartDelayed"/>, but with this routine as its handle.
+    /// </summary>
+    public static IEnumerator Delay(float seconds, Action action) => new DelayedAction(seconds, action);
+}
+
+/// <summary>
+/// The body of <see cref="Routine.Delay"/>. The runner takes its wait and action when it is started on its
+/// own; stepped inside another routine, its first step yields the wait and the next one calls the action.
+/// It cannot be restarted.
+/// </summary>
+internal sealed class DelayedAction : IEnumerator
+{
+    readonly float seconds;
+    Action? action;
+    // 0: not started; 1: waiting; -1: finished or taken by the runner.
+    int step;
+    object? current;
+
+    public DelayedAction(float seconds, Action action)
+    {
+        this.seconds = seconds;
+        this.action = action;
+    }
+
+    public bool TryTake(out float seconds, out Action action)
+    {
+        seconds = this.seconds;
+        action = this.action!;
+        // Without an action it runs as a plain routine, whose failing call is logged.
+        if (step != 0 || this.action == null) return false;
+        step = -1;
+        this.action = null;
+        return true;
+    }
+
+    public object? Current => current;
+
+    public bool MoveNext()
+    {
+        switch (step)
+        {
+            case 0:
+                step = 1;
+                current = new WaitForSeconds(seconds);
+                return true;
+            case 1:
+                var call = action!;
+                step = -1;
+                action = null;
+                current = null;
+                call();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => throw new NotSupportedException("a delayed action cannot be restarted");
 }
 
 /// <summary>
@@ -73,41 +137,55 @@ internal sealed class RoutineRunner
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        if (!CanStart(owner))
         {
             // A routine cannot start on an inactive object.
-            r.IsDone = true;
-            Log.Error($"Routine not started: '{owner.gameObject.name}' is inactive.");
-            return r;
+            return new Routine(owner, body) { IsDone = true };
         }
+        if (body is DelayedAction d && d.TryTake(out var seconds, out var action))
+        {
+            // The delayed call itself, with this routine as its handle, so it is never reused.
+            var call = new Routine(owner);
+            Arm(call, seconds, action);
+            return call;
+        }
+        var r = new Routine(owner, body);
         running.Add(r);
         Step(r);
         return r;
     }
 
     /// <summary>
-    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, exactly as a
-    /// routine that yields that wait and then calls it; no handle is given out, so its state is reused.
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, as a started
+    /// <see cref="Routine.Delay"/> does; no routine is given out, so its state is reused.
     /// </summary>
     public DelayedCall StartDelayed(Behaviour owner, float seconds, Action action)
     {
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
-        {
-            Log.Error($"Routine not started: '{owner.gameObject.name}' is inactive.");
-            return default;
-        }
-        if (!free.TryPop(out var r)) r = new Routine(owner);
+        if (!CanStart(owner)) return default;
+        if (!free.TryPop(out var r)) r = new Routine(owner) { reusable = true };
         r.generation++;
         r.owner = owner;
         r.IsDone = false;
+        Arm(r, seconds, action);
+        return new DelayedCall(r, r.generation);
+    }
+
+    static bool CanStart(Behaviour owner)
+    {
+        if (!owner.IsDestroyed && owner.gameObject.activeInHierarchy) return true;
+        Log.Error($"Routine not started: '{owner.gameObject.name}' is inactive.");
+        return false;
+    }
+
+    // The wait begins now, as a routine's first yield would begin it.
+    void Arm(Routine r, float seconds, Action action)
+    {
         r.delayed = action;
         r.delaySeconds = seconds;
         r.wait = null;
         r.waited = 0;
         r.startFrame = Time.frameCount;
         running.Add(r);
-        return new DelayedCall(r, r.generation);
     }
 
     public void Stop(DelayedCall call)
@@ -149,7 +227,7 @@ internal sealed class RoutineRunner
     {
         if (r.delayed == null) return;
         r.delayed = null;
-        ended.Add(r);
+        if (r.reusable) ended.Add(r);
     }
 
     public void StopDead() => StopInactive();

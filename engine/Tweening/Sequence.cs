@@ -53,6 +53,7 @@ public sealed class Sequence : Tween
         if (tween == this || tween.parent != null) throw new ArgumentException("the tween already belongs to a sequence", nameof(tween));
         if (tween.finished) throw new ArgumentException("the tween has already ended", nameof(tween));
         if (tween.Loops < 0) throw new ArgumentException("an endless tween cannot be placed in a sequence", nameof(tween));
+        if (tween.pooled) throw new ArgumentException("the tween was given up for reuse", nameof(tween));
         // The sequence drives it from now on; the runner drops it from its own list.
         tween.parent = this;
         items.Add(new Item { tween = tween, join = join });
@@ -63,7 +64,7 @@ public sealed class Sequence : Tween
     public new Sequence SetEase(Ease value) { base.SetEase(value); return this; }
     public new Sequence SetDelay(float seconds) { base.SetDelay(seconds); return this; }
     public new Sequence SetLoops(int count, LoopType type = LoopType.Restart) { base.SetLoops(count, type); return this; }
-    public new Sequence OnComplete(Action action) { base.OnComplete(action); return this; }
+    public new Sequence OnComplete(Action? action) { base.OnComplete(action); return this; }
     public new Sequence Pause() { base.Pause(); return this; }
     public new Sequence Play() { base.Play(); return this; }
 

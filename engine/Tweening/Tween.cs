@@ -24,7 +24,7 @@ public abstract class Tween
     internal LoopType loopType;
     internal bool finished;
     internal Sequence? parent;
-    /// <summary>Started without a handle (Tweens.PlayColor and the like): the runner reuses it once it has ended. The runner's own mark, so Init leaves it.</summary>
+    /// <summary>Its caller keeps no handle (<see cref="ReuseWhenDone"/>): the runner reuses it once it has ended.</summary>
     internal bool pooled;
 
     /// <summary>The object this tween animates (graphic, transform, text or a caller-given owner).</summary>
@@ -53,6 +53,8 @@ public abstract class Tween
         loopType = LoopType.Restart;
         finished = false;
         parent = null;
+        // A reused tween may go to a caller that keeps its handle.
+        pooled = false;
         this.target = target;
         this.owner = owner;
         Runtime.Tweens.Add(this);
@@ -90,8 +92,19 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Called once when it finishes or is completed; never when killed or when its target died. Replaces any earlier one.</summary>
-    public Tween OnComplete(Action action) { completed = action; return this; }
+    /// <summary>Called once when it finishes or is completed; never when killed or when its target died. Replaces any earlier one; null clears it.</summary>
+    public Tween OnComplete(Action? action) { completed = action; return this; }
+
+    /// <summary>
+    /// Says the caller keeps no handle: once it has ended the engine may reuse it for a later tween, so an
+    /// effect started many times a second makes no garbage. Set ease and completion before; to stop it
+    /// early, kill it through its target. A tween inside a sequence belongs to the sequence and cannot be given up.
+    /// </summary>
+    public void ReuseWhenDone()
+    {
+        if (parent != null) throw new InvalidOperationException("a tween inside a sequence belongs to the sequence");
+        pooled = true;
+    }
 
     public Tween Pause() { paused = true; return this; }
     public Tween Play() { paused = false; return this; }

@@ -5,7 +5,7 @@ internal sealed class TweenRunner
 {
     readonly List<Tween> running = new();
     readonly Dictionary<(Transform, TransformChannel), BlendGroup> blends = new();
-    // Ended tweens started without a handle, and emptied blend groups, kept for reuse: the home scene
+    // Ended tweens whose callers kept no handle, and emptied blend groups, kept for reuse: the home scene
     // starts several of each per find and would otherwise make garbage every frame.
     readonly Stack<ColorTween> freeColors = new();
     readonly Stack<VectorTween> freeVectors = new();
@@ -53,27 +53,26 @@ internal sealed class TweenRunner
         }
     }
 
-    internal ColorTween PlayColor(Graphic graphic, Color to, bool alphaOnly, float duration)
+    // Every colour, vector and blend tween is made here, from a free one when there is one: the free ones
+    // ended with no handle out, so whoever gets one now holds the only reference to it.
+    internal ColorTween NewColor(Graphic graphic, Color to, bool alphaOnly, float duration)
     {
-        if (!freeColors.TryPop(out var t)) t = new ColorTween(graphic, to, alphaOnly, duration);
-        else t.Reuse(graphic, to, alphaOnly, duration);
-        t.pooled = true;
+        if (!freeColors.TryPop(out var t)) return new ColorTween(graphic, to, alphaOnly, duration);
+        t.Reuse(graphic, to, alphaOnly, duration);
         return t;
     }
 
-    internal VectorTween PlayVector(Transform transform, TransformChannel channel, System.Numerics.Vector3 value, bool relative, Axes axes, float duration)
+    internal VectorTween NewVector(Transform transform, TransformChannel channel, System.Numerics.Vector3 value, bool relative, Axes axes, float duration)
     {
-        if (!freeVectors.TryPop(out var t)) t = new VectorTween(transform, channel, value, relative, axes, duration);
-        else t.Reuse(transform, channel, value, relative, axes, duration);
-        t.pooled = true;
+        if (!freeVectors.TryPop(out var t)) return new VectorTween(transform, channel, value, relative, axes, duration);
+        t.Reuse(transform, channel, value, relative, axes, duration);
         return t;
     }
 
-    internal BlendTween PlayBlend(Transform transform, TransformChannel channel, System.Numerics.Vector3 by, float duration)
+    internal BlendTween NewBlend(Transform transform, TransformChannel channel, System.Numerics.Vector3 by, float duration)
     {
-        if (!freeBlends.TryPop(out var t)) t = new BlendTween(transform, channel, by, duration);
-        else t.Reuse(transform, channel, by, duration);
-        t.pooled = true;
+        if (!freeBlends.TryPop(out var t)) return new BlendTween(transform, channel, by, duration);
+        t.Reuse(transform, channel, by, duration);
         return t;
     }
 

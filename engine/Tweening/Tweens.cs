@@ -6,75 +6,76 @@ namespace Ooiwa.Engine;
 /// Starts tweens. Every tween eases with <see cref="Ease.Default"/> (OutQuad) unless set, except
 /// <see cref="Shake"/> and <see cref="Typewriter"/>, which start Linear. Several tweens on one property run
 /// together; each frame the later-started one is written last and so wins. A tween whose object is
-/// destroyed ends silently.
+/// destroyed ends silently. A caller that keeps no handle ends the chain with
+/// <see cref="Tween.ReuseWhenDone"/>, and the engine reuses the tween once it has ended.
 /// </summary>
 public static class Tweens
 {
     /// <summary>Graphic colour (image or text) to <paramref name="to"/>.</summary>
     public static Tween Color(Graphic graphic, Color to, float duration) =>
-        new ColorTween(graphic, to, alphaOnly: false, duration);
+        Runtime.Tweens.NewColor(graphic, to, alphaOnly: false, duration);
 
     /// <summary>Only the alpha channel; the RGB it has each frame is left alone.</summary>
     public static Tween Fade(Graphic graphic, float alpha, float duration) =>
-        new ColorTween(graphic, new Color(0, 0, 0, alpha), alphaOnly: true, duration);
+        Runtime.Tweens.NewColor(graphic, new Color(0, 0, 0, alpha), alphaOnly: true, duration);
 
     /// <summary>Whole colour towards its RGB of right now with the given alpha.</summary>
     public static Tween ColorToAlpha(Graphic graphic, float alpha, float duration) =>
-        new ColorTween(graphic, graphic.color.WithAlpha(alpha), alphaOnly: false, duration);
+        Runtime.Tweens.NewColor(graphic, graphic.color.WithAlpha(alpha), alphaOnly: false, duration);
 
     /// <summary>World position to an absolute point.</summary>
     public static Tween Move(Transform transform, Vector3 to, float duration) =>
-        new VectorTween(transform, TransformChannel.Position, to, relative: false, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.Position, to, relative: false, Axes.All, duration);
 
     /// <summary>World position by an offset from where it is when the tween starts.</summary>
     public static Tween MoveBy(Transform transform, Vector3 by, float duration) =>
-        new VectorTween(transform, TransformChannel.Position, by, relative: true, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.Position, by, relative: true, Axes.All, duration);
 
     /// <summary>World position by an offset that adds up with other blend moves running on it.</summary>
     public static Tween BlendMoveBy(Transform transform, Vector3 by, float duration) =>
-        new BlendTween(transform, TransformChannel.Position, by, duration);
+        Runtime.Tweens.NewBlend(transform, TransformChannel.Position, by, duration);
 
     /// <summary>Local position to an absolute point.</summary>
     public static Tween LocalMove(Transform transform, Vector3 to, float duration) =>
-        new VectorTween(transform, TransformChannel.LocalPosition, to, relative: false, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.LocalPosition, to, relative: false, Axes.All, duration);
 
     /// <summary>Local position by an offset from where it is when the tween starts.</summary>
     public static Tween LocalMoveBy(Transform transform, Vector3 by, float duration) =>
-        new VectorTween(transform, TransformChannel.LocalPosition, by, relative: true, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.LocalPosition, by, relative: true, Axes.All, duration);
 
     /// <summary>Local position by an offset that adds up with other local blend moves running on it.</summary>
     public static Tween BlendLocalMoveBy(Transform transform, Vector3 by, float duration) =>
-        new BlendTween(transform, TransformChannel.LocalPosition, by, duration);
+        Runtime.Tweens.NewBlend(transform, TransformChannel.LocalPosition, by, duration);
 
     /// <summary>Anchored position of a UI rect.</summary>
     public static Tween Anchor(RectTransform rect, Vector2 to, float duration) =>
-        new VectorTween(rect, TransformChannel.Anchored, new Vector3(to, 0f), relative: false, Axes.X | Axes.Y, duration);
+        Runtime.Tweens.NewVector(rect, TransformChannel.Anchored, new Vector3(to, 0f), relative: false, Axes.X | Axes.Y, duration);
 
     public static Tween AnchorX(RectTransform rect, float x, float duration) =>
-        new VectorTween(rect, TransformChannel.Anchored, new Vector3(x, 0f, 0f), relative: false, Axes.X, duration);
+        Runtime.Tweens.NewVector(rect, TransformChannel.Anchored, new Vector3(x, 0f, 0f), relative: false, Axes.X, duration);
 
     public static Tween AnchorY(RectTransform rect, float y, float duration) =>
-        new VectorTween(rect, TransformChannel.Anchored, new Vector3(0f, y, 0f), relative: false, Axes.Y, duration);
+        Runtime.Tweens.NewVector(rect, TransformChannel.Anchored, new Vector3(0f, y, 0f), relative: false, Axes.Y, duration);
 
     /// <summary>Local scale to an absolute value.</summary>
     public static Tween Scale(Transform transform, Vector3 to, float duration) =>
-        new VectorTween(transform, TransformChannel.LocalScale, to, relative: false, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.LocalScale, to, relative: false, Axes.All, duration);
 
     /// <summary>Local scale x only.</summary>
     public static Tween ScaleX(Transform transform, float x, float duration) =>
-        new VectorTween(transform, TransformChannel.LocalScale, new Vector3(x, 0f, 0f), relative: false, Axes.X, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.LocalScale, new Vector3(x, 0f, 0f), relative: false, Axes.X, duration);
 
     /// <summary>Local scale plus an offset from its value when the tween starts.</summary>
     public static Tween ScaleBy(Transform transform, Vector3 by, float duration) =>
-        new VectorTween(transform, TransformChannel.LocalScale, by, relative: true, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.LocalScale, by, relative: true, Axes.All, duration);
 
     /// <summary>Local scale plus an offset that adds up with other blend scales running on it.</summary>
     public static Tween BlendScaleBy(Transform transform, Vector3 by, float duration) =>
-        new BlendTween(transform, TransformChannel.LocalScale, by, duration);
+        Runtime.Tweens.NewBlend(transform, TransformChannel.LocalScale, by, duration);
 
     /// <summary>Local Euler angles in degrees; the raw numbers are tweened, so 1080 means three turns.</summary>
     public static Tween Rotate(Transform transform, Vector3 eulerTo, float duration) =>
-        new VectorTween(transform, TransformChannel.LocalEuler, eulerTo, relative: false, Axes.All, duration);
+        Runtime.Tweens.NewVector(transform, TransformChannel.LocalEuler, eulerTo, relative: false, Axes.All, duration);
 
     /// <summary>
     /// Shakes the world position (x/y) around where it is at start and ends exactly there.
@@ -104,36 +105,6 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(get);
         ArgumentNullException.ThrowIfNull(set);
         return new FloatTween(get, set, to, duration, owner);
-    }
-
-    // Handle-free starts: the same tweens as the methods above, with their ease and completion given at
-    // once. No handle is given out, so the engine reuses the tween once it has ended; for effects started
-    // many times a second that nobody needs to stop or ask about later (kill them through their target).
-
-    /// <summary>As <see cref="Color"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
-    public static void PlayColor(Graphic graphic, Color to, float duration, Ease ease, Action? onComplete = null) =>
-        Configure(Runtime.Tweens.PlayColor(graphic, to, alphaOnly: false, duration), ease, onComplete);
-
-    /// <summary>As <see cref="ColorToAlpha"/>, without a handle.</summary>
-    public static void PlayColorToAlpha(Graphic graphic, float alpha, float duration) =>
-        Runtime.Tweens.PlayColor(graphic, graphic.color.WithAlpha(alpha), alphaOnly: false, duration);
-
-    /// <summary>As <see cref="Move"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
-    public static void PlayMove(Transform transform, Vector3 to, float duration, Ease ease, Action? onComplete = null) =>
-        Configure(Runtime.Tweens.PlayVector(transform, TransformChannel.Position, to, relative: false, Axes.All, duration), ease, onComplete);
-
-    /// <summary>As <see cref="BlendMoveBy"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
-    public static void PlayBlendMoveBy(Transform transform, Vector3 by, float duration, Ease ease, Action? onComplete = null) =>
-        Configure(Runtime.Tweens.PlayBlend(transform, TransformChannel.Position, by, duration), ease, onComplete);
-
-    /// <summary>As <see cref="BlendLocalMoveBy"/> with <paramref name="ease"/> and <paramref name="onComplete"/>, without a handle.</summary>
-    public static void PlayBlendLocalMoveBy(Transform transform, Vector3 by, float duration, Ease ease, Action? onComplete = null) =>
-        Configure(Runtime.Tweens.PlayBlend(transform, TransformChannel.LocalPosition, by, duration), ease, onComplete);
-
-    static void Configure(Tween t, Ease ease, Action? onComplete)
-    {
-        t.SetEase(ease);
-        if (onComplete != null) t.OnComplete(onComplete);
     }
 
     /// <summary>An empty sequence to fill with Append / Join / AppendInterval.</summary>

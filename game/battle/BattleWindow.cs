@@ -12,8 +12,7 @@ public sealed class BattleWindow : Behaviour
     public const string ObjectName = "BattleWindow";
     public const float BarTime = 0.5f;
 
-    // After "Player", whose first frame builds the battle block copied here.
-    public override int Order => 10;
+    public override int Order => StartOrder.AfterPlayer;
 
     public Player? player;
     public Text? nameText, levelText, hpValueText, spValueText;

@@ -9,8 +9,7 @@ public sealed class DrugWindow : Behaviour
     public const string CanvasName = "DrugWindowCanvas";
     public static readonly Vector2 IconSpacing = new(0, -178);
 
-    // Before the window's own collection on the same object, so that the banners fade with it.
-    public override int Order => -1;
+    public override int Order => StartOrder.WindowContents;
 
     public CSVReader? csvReader;
     public DrugManager? drugManager;

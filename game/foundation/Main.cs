@@ -14,10 +14,7 @@ public sealed class Main : Behaviour
     public const string ReviewStage = "2_1";
     public const float CurtainTime = 0.3f;
 
-    // Before everything of the home scene that adds to the inventory or sells: those need the
-    // inventory bound to this scene's purse and pouch.
-    public const int StartOrder = -80;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.HomeEntry;
 
     public DungeonReader? dungeonReader;
     /// <summary>The platform's in-app review; the stub logs and succeeds.</summary>

@@ -8,9 +8,7 @@ public sealed class PreLoadMain : Behaviour
 {
     public const string FirstKey = "First";
 
-    // Last of the preload scene: the inventory must have loaded its memo flags before the grant,
-    // and every reader must have loaded (and kept itself) before the home scene replaces this one.
-    public override int Order => 100;
+    public override int Order => StartOrder.PreloadEntry;
 
     protected override void OnFirstFrame()
     {

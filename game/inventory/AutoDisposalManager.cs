@@ -7,8 +7,7 @@ public sealed class AutoDisposalManager : Behaviour, IRegistered
 {
     public const string KeyPrefix = "AutoDisposal";
 
-    // Loaded as early as the inventory, which asks these flags on every add.
-    public override int Order => ItemManager.StartOrder;
+    public override int Order => StartOrder.AutoDisposal;
 
     public Dictionary<ITEM, bool> autoDisposalDic = new();
 

@@ -15,8 +15,7 @@ public sealed class EquipManager : Behaviour, IRegistered
     public static readonly RECIPE_STATE[] Slots =
         { RECIPE_STATE.HEAD, RECIPE_STATE.WEAPON, RECIPE_STATE.BODY, RECIPE_STATE.SHIELD, RECIPE_STATE.LEG };
 
-    /// <summary>After the tables and the inventory have loaded, before the preload entry leaves the scene.</summary>
-    public override int Order => 10;
+    public override int Order => StartOrder.Equipment;
 
     public Dictionary<RECIPE_STATE, RECIPE> equipDic = new();
     public EquipReader.EquipData equipData = new();

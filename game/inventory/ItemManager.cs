@@ -9,12 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class ItemManager : Behaviour, IRegistered
 {
-    /// <summary>
-    /// The inventory loads before the preload entry's first frame: the first-boot memo grant made
-    /// there would otherwise be overwritten by the stored flag.
-    /// </summary>
-    public const int StartOrder = -100;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.Inventory;
 
     public const int maxCount = 999;
     public const string AcquiredSuffix = "isAcquired";

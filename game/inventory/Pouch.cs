@@ -16,12 +16,7 @@ public class Pouch : Behaviour
     public const string HatenaSpriteName = "Hatena_0";
     public const string CountPrefix = "×";
 
-    /// <summary>
-    /// Builds before the window component on the same canvas collects what it fades, so the icons
-    /// made here fade and switch their hit-testing with the window.
-    /// </summary>
-    public const int StartOrder = -1;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.WindowContents;
 
     public CSVReader? csvReader;
     public ItemManager? itemManager;

@@ -9,8 +9,7 @@ public sealed class SkillManager : Behaviour, IRegistered
 {
     public const string ObjectName = "SkillManager";
 
-    // Before the lists that read the table in the same frame.
-    public override int Order => -90;
+    public override int Order => StartOrder.Skills;
 
     /// <summary>Insertion order is the table order every list follows.</summary>
     public Dictionary<SKILL, SkillData> skillDataDic = new();

@@ -21,9 +21,7 @@ public sealed class DrawingManager : Behaviour, IRegistered
     /// <summary>The window opens only for an absence strictly longer than this.</summary>
     public const double WindowMinutes = 3.0;
 
-    /// <summary>After every component whose state the payout reads (purse, inventory binding, workers, windows).</summary>
-    public const int StartOrder = 100;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.OfflinePayout;
 
     public GemManager? gemManager;
     public GoldManager? goldManager;

@@ -24,9 +24,9 @@ public sealed class Gem : Behaviour
             else fresh = (image.color, image.sprite);
             if (i >= 0 && i < gemSprites.Count) image.sprite = gemSprites[i];
             else Log.Warning($"No pop-up picture for {e_Gem}.");
-            Tweens.PlayColor(image, new Color(1, 1, 1, 0), Life, Ease.InOutExpo);
+            Tweens.Color(image, new Color(1, 1, 1, 0), Life).SetEase(Ease.InOutExpo).ReuseWhenDone();
         }
-        Tweens.PlayBlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life, Ease.InOutExpo, go ??= Go);
+        Tweens.BlendMoveBy(transform, new Vector3(0, 0.5f, 0), Life).SetEase(Ease.InOutExpo).OnComplete(go ??= Go).ReuseWhenDone();
     }
 
     // Made once: every find starts these, and the engine reuses the tweens themselves.

@@ -9,9 +9,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class GoldManager : Behaviour, IRegistered
 {
-    /// <summary>Early, so the balance is loaded before the label and the offline payout read it.</summary>
-    public const int StartOrder = -50;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.Purse;
 
     public const string CurrencyKey = "Currency";
     public const string FirstBootKey = "GoldFirstBoot";

@@ -7,8 +7,7 @@ namespace Ooiwa.Game;
 public sealed class GoldText : Behaviour
 {
     public const string ObjectName = "GoldText";
-    // Right after the purse, so the first text is the loaded balance and not 0 G.
-    public override int Order => GoldManager.StartOrder + 1;
+    public override int Order => StartOrder.GoldLabel;
 
     public GoldManager? goldManager;
     public Text? text;

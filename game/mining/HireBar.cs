@@ -8,7 +8,7 @@ namespace Ooiwa.Game;
 /// </summary>
 public sealed class HireBar : Behaviour
 {
-    public override int Order => HireManager.StartOrder + 1;
+    public override int Order => StartOrder.HireBar;
 
     /// <summary>The control that opens hiring; it stops taking taps once all eight are hired.</summary>
     public Button? hireButton;

@@ -15,9 +15,7 @@ public sealed class HireManager : Behaviour
     public const string WindowName = "HireWindowCanvas";
     public const int MaxHireLevel = 8;
 
-    /// <summary>After the purse has loaded, before the hire bar reads the price.</summary>
-    public const int StartOrder = GoldManager.StartOrder + 10;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.Hire;
 
     /// <summary>The price of the next hire by hire level 1..8; the last is only shown, no hire follows it.</summary>
     public static readonly int[] Prices = { 10000, 50000, 200000, 800000, 1500000, 5000000, 10000000, 100000000 };

@@ -116,7 +116,7 @@ public sealed class LogWindow : Behaviour
         if (logText != null) logText.color = freshText;
     }
 
-    void Slide(Vector3 by) => Tweens.PlayBlendLocalMoveBy(transform, by, MoveTime, Ease.InOutExpo);
+    void Slide(Vector3 by) => Tweens.BlendLocalMoveBy(transform, by, MoveTime).SetEase(Ease.InOutExpo).ReuseWhenDone();
 
     // The end of the text's fade is the end of the toast; a second request finds it already going.
     void FadeOutAndGo()
@@ -127,10 +127,10 @@ public sealed class LogWindow : Behaviour
     /// <summary>Fades the toast; false when it has no text, whose fade would carry <paramref name="done"/>.</summary>
     bool FadeTo(float alpha, Action? done = null)
     {
-        if (background != null) Tweens.PlayColor(background, new Color(1, 1, 1, alpha), MoveTime, Ease.InOutExpo);
-        if (stone != null) Tweens.PlayColor(stone, new Color(1, 1, 1, alpha), MoveTime, Ease.InOutExpo);
+        if (background != null) Tweens.Color(background, new Color(1, 1, 1, alpha), MoveTime).SetEase(Ease.InOutExpo).ReuseWhenDone();
+        if (stone != null) Tweens.Color(stone, new Color(1, 1, 1, alpha), MoveTime).SetEase(Ease.InOutExpo).ReuseWhenDone();
         if (logText == null) return false;
-        Tweens.PlayColor(logText, new Color(0, 0, 0, alpha), MoveTime, Ease.InOutExpo, done);
+        Tweens.Color(logText, new Color(0, 0, 0, alpha), MoveTime).SetEase(Ease.InOutExpo).OnComplete(done).ReuseWhenDone();
         return true;
     }
 }

@@ -146,7 +146,7 @@ public sealed class MainStone : Behaviour, IPointerDownHandler
         applied = Vector3.Zero;
         lastWritten = transform.position;
         correcting = true;
-        Tweens.PlayMove(transform, initPos, 0.1f, Ease.Default, corrected ??= Corrected);
+        Tweens.Move(transform, initPos, 0.1f).OnComplete(corrected ??= Corrected).ReuseWhenDone();
         StartDelayed(CorrectionInterval, correct ??= PositionCorrection);
     }
 

@@ -10,9 +10,7 @@ public sealed class PlayerStatus : Behaviour
 {
     public const string WindowName = "StatusWindowCanvas";
 
-    /// <summary>After the worker "Player" has read the record, or the window would show level 0.</summary>
-    public const int StartOrder = 10;
-    public override int Order => StartOrder;
+    public override int Order => StartOrder.AfterPlayer;
 
     public Player? player;
     public EquipManager? equipManager;

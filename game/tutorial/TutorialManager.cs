@@ -104,8 +104,7 @@ public sealed class TutorialManager : Behaviour, IRegistered
     readonly List<Place> raised = new();
     public IReadOnlyList<Place> Raised => raised;
 
-    // Starts after the home scene's other parts, so the input blocker sees their final hit-testing.
-    public override int Order => 100;
+    public override int Order => StartOrder.Tutorial;
 
     protected override void OnFirstFrame()
     {

@@ -34,7 +34,7 @@ public sealed class AlphaEasing : Behaviour
 
     static void Set(Graphic g, float a, bool animate)
     {
-        if (animate) Tweens.PlayColorToAlpha(g, a, Seconds);
+        if (animate) Tweens.ColorToAlpha(g, a, Seconds).ReuseWhenDone();
         else g.color = g.color.WithAlpha(a);
     }
 }

@@ -22,8 +22,7 @@ public sealed class MyRaycast2D : Behaviour
     public float flickValue_x;
     public float flickValue_y;
 
-    // Before ordinary behaviours, so a tap reaches its object in the frame of the release.
-    public override int Order => -100;
+    public override int Order => StartOrder.Input;
 
     protected override void OnFirstFrame()
     {

@@ -227,6 +227,34 @@ public class CoreTests : EngineFixture
         Assert.Equal(new[] { "first", "second", "third" }, seen);
     }
 
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("stop all")]
+    public void ADelayedCallMayStopItsOwnOwner_AndItsStateServesTheNextCallOnce(string how)
+    {
+        Runtime.Boot(RegisterEmpty());
+        var keeper = Make("keeper");
+        var p = Make("owner");
+        var seen = new List<string>();
+        p.onFirstFrame = () => p.StartDelayed(0.05f, () =>
+        {
+            seen.Add("first");
+            switch (how)
+            {
+                case "destroy": GameObject.Destroy(p.gameObject); break;
+                case "deactivate": p.gameObject.SetActive(false); break;
+                default: p.StopAllRoutines(); break;
+            }
+        });
+        Frames(10);
+        keeper.StartDelayed(0.05f, () => seen.Add("second"));
+        keeper.StartDelayed(0.1f, () => seen.Add("third"));
+        Frames(30);
+        Assert.Equal(new[] { "first", "second", "third" }, seen);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void ADelayedCallStopsByItsHandle_AndAnOldHandleStopsNothingOnceItsStateIsReused()
     {

@@ -701,7 +701,7 @@ public class TweenTests : EngineFixture
             var to = new Color(0, 1, 0.5f, 0.25f);
             return (() => new Vector4(a.color.r - b.color.r, a.color.g - b.color.g, a.color.b - b.color.b, a.color.a - b.color.a),
                 done => Tweens.Color(a, to, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
-                done => Tweens.PlayColor(b, to, 0.4f, Ease.InOutExpo, done));
+                done => Tweens.Color(b, to, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done).ReuseWhenDone());
         }
         var ta = NewObject(new Vector3(1, 2, 3), "a");
         var tb = NewObject(new Vector3(1, 2, 3), "b");
@@ -710,11 +710,11 @@ public class TweenTests : EngineFixture
         return kind switch
         {
             "move" => (read, done => Tweens.Move(ta, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
-                done => Tweens.PlayMove(tb, v, 0.4f, Ease.InOutExpo, done)),
+                done => Tweens.Move(tb, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done).ReuseWhenDone()),
             "blend" => (read, done => Tweens.BlendMoveBy(ta, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
-                done => Tweens.PlayBlendMoveBy(tb, v, 0.4f, Ease.InOutExpo, done)),
+                done => Tweens.BlendMoveBy(tb, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done).ReuseWhenDone()),
             _ => (read, done => Tweens.BlendLocalMoveBy(ta, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done),
-                done => Tweens.PlayBlendLocalMoveBy(tb, v, 0.4f, Ease.InOutExpo, done)),
+                done => Tweens.BlendLocalMoveBy(tb, v, 0.4f).SetEase(Ease.InOutExpo).OnComplete(done).ReuseWhenDone()),
         };
     }
 
@@ -739,17 +739,71 @@ public class TweenTests : EngineFixture
         }
     }
 
+    public static TheoryData<string> ReusableKinds() => new() { "color", "vector", "blend" };
+
+    static Func<Tween> Starts(string kind)
+    {
+        var img = NewImage("img", new Color(1, 1, 1, 1));
+        var t = NewObject(Vector3.Zero);
+        return kind switch
+        {
+            "color" => () => Tweens.Color(img, new Color(0, 0, 0, 0), 0.1f),
+            "vector" => () => Tweens.LocalMove(t, new Vector3(1, 2, 3), 0.1f),
+            _ => () => Tweens.BlendScaleBy(t, new Vector3(1, 1, 0), 0.1f),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(ReusableKinds))]
+    public void OnlyATweenGivenUpIsHandedOutAgain_NeverOneWhoseHandleIsKept(string kind)
+    {
+        var start = Starts(kind);
+        var given = start();
+        given.ReuseWhenDone();
+        Frames(FramesFor(0.1f) + 1);
+        // Taken again, and this time its caller keeps the handle.
+        var kept = start();
+        Assert.Same(given, kept);
+        Frames(FramesFor(0.1f) + 1);
+        Assert.False(kept.IsActive);
+        for (int i = 0; i < 3; i++)
+        {
+            var other = start();
+            Assert.NotSame(kept, other);
+            other.ReuseWhenDone();
+            Frames(FramesFor(0.1f) + 1);
+        }
+        Assert.False(kept.IsActive);
+    }
+
+    [Fact]
+    public void ATweenGivenUpCannotJoinASequence_NorCanOneInsideASequenceBeGivenUp()
+    {
+        var t = NewObject(Vector3.Zero);
+        var given = Tweens.Move(t, Vector3.One, 0.1f);
+        given.ReuseWhenDone();
+        Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(given));
+        var u = NewObject(Vector3.Zero, "u");
+        var inside = Tweens.MoveBy(u, Vector3.One, 0.1f);
+        Tweens.Sequence().Append(inside);
+        Assert.Throws<InvalidOperationException>(() => inside.ReuseWhenDone());
+        // Both still play as they were started.
+        Frames(FramesFor(0.1f) + 1);
+        AssertNear(Vector3.One, t.position);
+        AssertNear(Vector3.One, u.position);
+    }
+
     [Fact]
     public void AReusedTweenKeepsNothingOfItsLastTarget()
     {
         var a = NewImage("a", new Color(1, 1, 1, 1));
         int aDone = 0;
-        Tweens.PlayColor(a, new Color(0, 0, 0, 0), 0.1f, Ease.Linear, () => aDone++);
+        Tweens.Color(a, new Color(0, 0, 0, 0), 0.1f).SetEase(Ease.Linear).OnComplete(() => aDone++).ReuseWhenDone();
         Frames(FramesFor(0.1f) + 1);
         Assert.Equal(1, aDone);
 
         var b = NewImage("b", new Color(1, 1, 1, 1));
-        Tweens.PlayColor(b, new Color(0, 0, 1, 1), 0.5f, Ease.Linear);
+        Tweens.Color(b, new Color(0, 0, 1, 1), 0.5f).SetEase(Ease.Linear).ReuseWhenDone();
         Frames(2);
         Assert.False(Tweens.IsTweening(a));
         Assert.Equal(0, Tweens.Kill(a));
@@ -767,10 +821,10 @@ public class TweenTests : EngineFixture
         // Later started wins, whichever kind started it.
         var img = NewImage("img", new Color(1, 1, 1, 1));
         Tweens.Color(img, new Color(1, 0, 0, 1), 0.3f);
-        Tweens.PlayColor(img, new Color(0, 0, 1, 1), 0.3f, Ease.Linear);
+        Tweens.Color(img, new Color(0, 0, 1, 1), 0.3f).SetEase(Ease.Linear).ReuseWhenDone();
         Frames(FramesFor(0.3f));
         Assert.Equal(new Color(0, 0, 1, 1), img.color);
-        Tweens.PlayColor(img, new Color(0, 1, 0, 1), 0.3f, Ease.Linear);
+        Tweens.Color(img, new Color(0, 1, 0, 1), 0.3f).SetEase(Ease.Linear).ReuseWhenDone();
         Tweens.Color(img, new Color(1, 1, 0, 1), 0.3f);
         Frames(FramesFor(0.3f));
         Assert.Equal(new Color(1, 1, 0, 1), img.color);
@@ -778,16 +832,16 @@ public class TweenTests : EngineFixture
         // Blend moves add up; a killed or orphaned one calls nothing.
         int done = 0;
         var t = NewObject(Vector3.Zero);
-        Tweens.PlayBlendMoveBy(t, new Vector3(1, 0, 0), 0.2f, Ease.Linear, () => done++);
-        Tweens.PlayBlendMoveBy(t, new Vector3(0, 2, 0), 0.2f, Ease.Linear, () => done++);
+        Tweens.BlendMoveBy(t, new Vector3(1, 0, 0), 0.2f).SetEase(Ease.Linear).OnComplete(() => done++).ReuseWhenDone();
+        Tweens.BlendMoveBy(t, new Vector3(0, 2, 0), 0.2f).SetEase(Ease.Linear).OnComplete(() => done++).ReuseWhenDone();
         Frames(FramesFor(0.2f));
         AssertNear(new Vector3(1, 2, 0), t.position);
         Assert.Equal(2, done);
-        Tweens.PlayBlendMoveBy(t, new Vector3(5, 0, 0), 0.2f, Ease.Linear, () => done++);
+        Tweens.BlendMoveBy(t, new Vector3(5, 0, 0), 0.2f).SetEase(Ease.Linear).OnComplete(() => done++).ReuseWhenDone();
         Frames(3);
         Assert.Equal(1, Tweens.Kill(t.gameObject));
         var dying = NewObject(new Vector3(7, 7, 7));
-        Tweens.PlayBlendMoveBy(dying, new Vector3(1, 0, 0), 0.2f, Ease.Linear, () => done++);
+        Tweens.BlendMoveBy(dying, new Vector3(1, 0, 0), 0.2f).SetEase(Ease.Linear).OnComplete(() => done++).ReuseWhenDone();
         Frames(3);
         GameObject.Destroy(dying.gameObject);
         Frames(FramesFor(0.2f));
@@ -796,7 +850,7 @@ public class TweenTests : EngineFixture
 
         // The blend group left behind starts a new object from its own place.
         var fresh = NewObject(new Vector3(-3, 0, 0));
-        Tweens.PlayBlendMoveBy(fresh, new Vector3(1, 0, 0), 0.2f, Ease.Linear);
+        Tweens.BlendMoveBy(fresh, new Vector3(1, 0, 0), 0.2f).SetEase(Ease.Linear).ReuseWhenDone();
         Frames(FramesFor(0.2f));
         AssertNear(new Vector3(-2, 0, 0), fresh.position);
     }

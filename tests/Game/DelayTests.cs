@@ -75,6 +75,42 @@ public class DelayTests : EngineFixture
         Assert.Throws<NotSupportedException>(() => DelayExtension.DelayMethod(owner, 1f, () => { }).Reset());
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void ADelayedRoutineFiresWithTheDelayedCallOfTheSameWait_AlsoWhenYieldedInsideAnother(float wait)
+    {
+        Boot();
+        var seen = new List<string>();
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, wait, () => seen.Add($"{Time.frameCount}")));
+        owner.StartDelayed(wait, () => seen.Add($"{Time.frameCount}"));
+        owner.StartRoutine(Outer(wait, seen));
+        Frames(90);
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(seen[0], seen[1]);
+        Assert.Equal(seen[0], seen[2]);
+        Assert.Equal($"after {seen[0]}", seen[3]);
+    }
+
+    [Fact]
+    public void ADelayedRoutineWithoutAnActionLogsItsFailureAndTheOthersGoOn()
+    {
+        Boot();
+        int calls = 0;
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 0.1f, null!));
+        owner.StartRoutine(DelayExtension.DelayMethod(owner, 0.1f, () => calls++));
+        Frames(30);
+        Assert.Equal(1, calls);
+        Assert.Contains(Errors, e => e.Contains("NullReferenceException"));
+    }
+
+    IEnumerator Outer(float wait, List<string> seen)
+    {
+        yield return DelayExtension.DelayMethod(owner, wait, () => seen.Add($"{Time.frameCount}"));
+        seen.Add($"after {Time.frameCount}");
+    }
+
     [Fact]
     public void CollectorCountsChildrenAndGrandchildrenOnly()
     {
