@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Services;
+using Ooiwa.Game.Foundation;
 
 namespace Ooiwa.App;
 

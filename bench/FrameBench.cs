@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 
 namespace Ooiwa.Bench;
 

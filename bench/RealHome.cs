@@ -1,6 +1,9 @@
 using System.Globalization;
 using Ooiwa.Engine;
 using Ooiwa.Game;
+using Ooiwa.Tables;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Bench;
 

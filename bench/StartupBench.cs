@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ooiwa.App;
 using Ooiwa.Engine;
-using Ooiwa.Game;
+using Ooiwa.Game.DevTools;
 
 namespace Ooiwa.Bench;
 

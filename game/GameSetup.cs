@@ -1,4 +1,5 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Game;
 

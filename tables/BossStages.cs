@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 /// <summary>A boss: its world, the pickaxe memo its first defeat hands out, its equipment family and the spirit it must drop.</summary>
 public sealed record BossFacts(ENEMY Kind, int World, RECIPE PickaxeMemo, int Family, ITEM Spirit);

@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 // Names double as sprite names and boss template names.
 public enum ENEMY

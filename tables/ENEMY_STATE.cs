@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 public enum ENEMY_STATE
 {

@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 // Value names are storage keys and table ids; the order is the pouch order and must not change.
 public enum ITEM

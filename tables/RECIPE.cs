@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 // The Recipe table's ingredient rows are matched by this numeric order, not by the WA_ number.
 public enum RECIPE

@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 // ARM is accepted by the tables but has no equipment slot.
 public enum RECIPE_STATE

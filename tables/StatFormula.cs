@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 /// <summary>
 /// A stat from its tribe (or table) value and the level, for workers and enemies alike. The data checker uses it

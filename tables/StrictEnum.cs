@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 /// <summary>
 /// Parses enumeration value names exactly as written. The framework's parser also takes numbers,

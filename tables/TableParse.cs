@@ -1,4 +1,4 @@
-namespace Ooiwa.Game;
+namespace Ooiwa.Tables;
 
 /// <summary>How every master table is read, by the game's readers and by the data checker alike.</summary>
 public static class TableParse

@@ -1,4 +1,6 @@
-namespace Ooiwa.Game;
+using Ooiwa.Game.Inventory;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Builds the turn order of the cycle: the player and every enemy of the wave, dead ones included.</summary>
 public sealed class ActionState : GameState

@@ -1,4 +1,6 @@
-namespace Ooiwa.Game;
+using Ooiwa.Game.Mining;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Picks the actor of the turn; a dead enemy is passed over without a pause.</summary>
 public sealed class AttackState : GameState

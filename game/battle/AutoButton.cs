@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The automatic-battle switch, kept in the int preference "isAuto". Child 3 is its label.</summary>
 public sealed class AutoButton : Behaviour

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Marks an HP (true) or SP bar; the status panel drives the bars, this does nothing itself.</summary>
 public sealed class Bar : Behaviour

@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>One learned skill in battle. Children: 0 name, 1 SP cost, 2 description, 3 the use button.</summary>
 public sealed class BattleSkillBanner : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The battle's list of learned skills, built once at the scene's start from the owned flags.</summary>
 public sealed class BattleSkillWindow : Behaviour

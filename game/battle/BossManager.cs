@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Boss templates by kind: each template is named after its <see cref="ENEMY"/> value.</summary>
 public sealed class BossManager : Behaviour

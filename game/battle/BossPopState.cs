@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Builds the boss wave: one boss at the centre, or two side by side on "3_5", feet on the ground line.</summary>
 public sealed class BossPopState : GameState

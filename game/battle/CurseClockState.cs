@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>At the end of every cycle while the curse runs: the count goes up; at 5 the target dies in the next check.</summary>
 public sealed class CurseClockState : GameState

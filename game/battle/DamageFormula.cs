@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The battle's damage formula; defence is applied here and nowhere else.</summary>
 public static class DamageFormula

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>After every action: the curse kill, new deaths, wave cleared, defeat, curse reset, next turn.</summary>
 public sealed class DeadChackState : GameState

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>On "Double": the tap goes to the battle controller's offer, which grants it at once.</summary>
 public sealed class DoubleButton : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>A dropped recipe memo: the template's own picture.</summary>
 public sealed class DropRecipeMemo : SpoilsDropPopup

@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// One potion in battle, drinkable once per battle. Children: 0 picture, 1 name, 2 description, 3 use button, 4 level.

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// What a potion does to the player's current battle block: HP and SP restored up to the block's maximum,

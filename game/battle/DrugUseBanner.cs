@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>One buff banner; child 2 is the potion's name.</summary>
 public sealed class DrugUseBanner : Behaviour

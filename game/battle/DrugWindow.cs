@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The battle's potion list: one banner per potion of a level above 0, in table order.</summary>
 public sealed class DrugWindow : Behaviour

@@ -1,7 +1,10 @@
 using System.Text;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>One stage of the stage list; a tap chooses it and leaves for the battle. Child 0 is the label.</summary>
 public sealed class DungeonBanner : Behaviour, IPointerClickHandler

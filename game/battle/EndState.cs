@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The result: a defeat keeps nothing; a win stores the spoils, opens the spoils window and marks beaten bosses.</summary>
 public sealed class EndState : GameState

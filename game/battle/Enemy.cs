@@ -1,7 +1,12 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// A battle enemy, ordinary or boss: stats from the enemy table scaled by level, name/level/HP labels,

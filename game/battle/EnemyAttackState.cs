@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>An enemy's turn: the status panel shakes and the enemy's damage is worked out.</summary>
 public sealed class EnemyAttackState : GameState

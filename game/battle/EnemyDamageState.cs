@@ -1,4 +1,6 @@
-namespace Ooiwa.Game;
+using Ooiwa.Game.Foundation;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The enemy's blow lands on the player.</summary>
 public sealed class EnemyDamageState : GameState

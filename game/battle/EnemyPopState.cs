@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Builds an ordinary wave from the stage row and waits for a command.</summary>
 public sealed class EnemyPopState : GameState

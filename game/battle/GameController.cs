@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// The battle's controller on "GameController": holds every piece of battle data the turn states share and

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// Entry of the battle scene "Game" (on "Main"): the opening curtain, the stage title and the READY text,

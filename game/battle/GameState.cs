@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>One state of the battle machine. States hold no data: everything lives in the controller.</summary>
 public abstract class GameState

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>A wave was cleared: unless it was the last, the coming wave's number is shown for 3 s.</summary>
 public sealed class MoveState : GameState

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>What follows a cleared wave: the boss wave, the result (with the next stage unlocked) or a new wave.</summary>
 public sealed class NextState : GameState

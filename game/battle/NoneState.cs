@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Stands in while a delayed change or an animation runs, and for good after the battle.</summary>
 public sealed class NoneState : GameState

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The player's turn: a potion, or the damage of the attack and the skill's preparation.</summary>
 public sealed class PlayerAttackState : GameState

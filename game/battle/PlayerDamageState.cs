@@ -1,4 +1,7 @@
-namespace Ooiwa.Game;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The player's attack or skill lands; the marker is read now, so a tap during a delay retargets it.</summary>
 public sealed class PlayerDamageState : GameState

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Waits for the READY display to end, then announces the first wave and builds it.</summary>
 public sealed class ReadyStayState : GameState

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// The short pop-up over an enemy that dropped something. Every move is relative, so the drop rule may

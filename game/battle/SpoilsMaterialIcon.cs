@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The count on a material icon of the spoils (child 1).</summary>
 public sealed class SpoilsMaterialIcon : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>
 /// The battle's spoils tally (materials and recipe memos in first-drop order) and, on a win, its two result

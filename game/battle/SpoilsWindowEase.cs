@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The spoils window's fades: no sound, no open action, no slide; the grids are built at each open.</summary>
 public sealed class SpoilsWindowEase : BaseWindow

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Waits for the player's command (which calls Action) or for auto to be switched on.</summary>
 public sealed class StayAutoState : GameState

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Asks for a command; under auto the cycle starts by itself half a second later.</summary>
 public sealed class StayState : GameState

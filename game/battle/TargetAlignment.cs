@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The target marker: shows, and remembers by index, the enemy that single-target attacks hit.</summary>
 public sealed class TargetAlignment : Behaviour

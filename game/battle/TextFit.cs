@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>A font size at which a one-line label fits its width, judged from the characters alone.</summary>
 public static class TextFit

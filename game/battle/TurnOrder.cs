@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Battle;
 
 /// <summary>Orders a turn cycle's combatants, fastest first.</summary>
 public static class TurnOrder

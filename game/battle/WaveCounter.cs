@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Battle;
 
 /// <summary>The wave counter on "NumberText": fades in, holds and fades out, 3 s in all.</summary>
 public static class WaveCounter

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.DevTools;
 
 /// <summary>Developer key M: runs the camera along a figure eight round where it stands.</summary>
 public sealed class CameraFigureEight : Behaviour

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.DevTools;
 
 /// <summary>Click logger: a click on its object (or on a graphic under it that handles no click itself) and what lay under the pointer.</summary>
 public sealed class EventSystemScript : Behaviour, IPointerClickHandler

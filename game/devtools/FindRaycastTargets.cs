@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.DevTools;
 
 /// <summary>
 /// Developer key D: logs every active object whose image or text catches the pointer, in the engine's

@@ -1,7 +1,13 @@
 using System.Globalization;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.DevTools;
 
 /// <summary>
 /// Developer cheats of the home scene, active in every build: keys M (materials) and K (a sample of

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.DevTools;
 
 /// <summary>The developer reset: back to a first boot with an empty preference store.</summary>
 public sealed partial class MyDebug

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.DevTools;
 
 /// <summary>
 /// The game-speed toggle: three times as fast (scaled time, so tweens and delayed actions too) or normal,

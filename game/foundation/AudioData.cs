@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Pitch (playback-rate multiplier, 1 = natural) and volume (0 to 1) of one sound.</summary>
 public readonly struct AudioData

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Foundation;
 
 public enum BUTTON_STATE
 {

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Columns the Item and Recipe tables share.</summary>
 public class BaseData

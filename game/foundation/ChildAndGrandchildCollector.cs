@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Counts the children and grandchildren of an object; a diagnostic placed in a scene by hand.</summary>
 public sealed class ChildAndGrandchildCollector : Behaviour

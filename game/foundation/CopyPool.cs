@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Copies of one template that are put away instead of destroyed and taken again instead of made anew: the

@@ -1,7 +1,7 @@
 using System.Collections;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Routines that wait some seconds of scaled game time and then call an action once.</summary>
 public static class DelayExtension

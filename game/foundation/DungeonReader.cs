@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Reads the stage table and carries the stage the player chose on the home screen into the battle.</summary>
 public sealed class DungeonReader : Behaviour, IRegistered

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Reads the enemy table and each enemy's picture.</summary>
 public sealed class EnemyReader : Behaviour, IRegistered

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Foundation;
 
 public static class EnumUtil
 {

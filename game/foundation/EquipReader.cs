@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Reads the equipment stat table. Not kept across scene loads: the equipment manager holds on to it,

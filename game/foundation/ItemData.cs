@@ -1,4 +1,6 @@
-namespace Ooiwa.Game;
+using Ooiwa.Tables;
+
+namespace Ooiwa.Game.Foundation;
 
 public sealed class ItemData : BaseData
 {

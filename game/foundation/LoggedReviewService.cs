@@ -1,7 +1,7 @@
 using System.Collections;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>No store on the desktop: both steps are logged and succeed at once.</summary>
 public sealed class LoggedReviewService : IReviewService

@@ -1,7 +1,10 @@
 using System.Collections;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Entry of the home scene: opens the curtain, binds the inventory to this scene, plays the home music and

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Saves every <see cref="Interval"/> s of play, so digging (which has no save of its own) is never lost for

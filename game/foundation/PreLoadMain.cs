@@ -1,7 +1,10 @@
 using System.Globalization;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Services;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Entry of the preload scene: frame rate, stage 1 open, the first-boot grant, then the home scene.</summary>
 public sealed class PreLoadMain : Behaviour

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Reads the ingredient column of the Recipe table; row k belongs to the recipe whose value is k.</summary>
 public sealed class RecipeReader : Behaviour

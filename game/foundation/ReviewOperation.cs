@@ -1,7 +1,7 @@
 using System.Collections;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>One asynchronous step of the review service; <see cref="Error"/> 0 means success.</summary>
 public sealed class ReviewOperation

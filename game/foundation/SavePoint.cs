@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Save points. The inventory, the purse and the offline payout's paid-up-to instant live in memory; every

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>The three scenes' names, the one place they are spelled: loads, builders and the host all read them here.</summary>
 public static class SceneNames

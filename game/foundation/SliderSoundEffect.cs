@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>Gives a slider a scratching sound while its value changes.</summary>
 public sealed class SliderSoundEffect : Behaviour

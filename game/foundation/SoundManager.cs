@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>One looping music track at a time and any number of overlapping effects, each at its fixed pitch and volume.</summary>
 public sealed class SoundManager : Behaviour, IRegistered

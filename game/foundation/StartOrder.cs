@@ -1,4 +1,7 @@
-namespace Ooiwa.Game;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
+
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Every start order of the game, lowest first: within a frame the engine runs the first-frame and per-frame

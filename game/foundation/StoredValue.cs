@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>
 /// Reads numbers from the preference store without trusting them: a value of the wrong kind or one

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>A stopwatch that writes elapsed times to the log; a diagnostic placed in a scene by hand.</summary>
 public sealed class TimeCalculator : Behaviour

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Services;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Foundation;
 
 /// <summary>An ON/OFF settings button; which setting it switches follows from its object's name.</summary>
 public sealed class ToggleButton : Behaviour

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>Per-item auto-sell flags, stored under "AutoDisposal" + the item's name and flushed as they change.</summary>
 public sealed class AutoDisposalManager : Behaviour, IRegistered

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>The sale window's auto-sell switch: a click switches the shown item's automatic selling.</summary>
 public sealed class AutoDisposalText : Behaviour, IPointerClickHandler

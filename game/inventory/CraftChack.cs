@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>
 /// The craft-check panel on "CraftChackWindowCanvas": one recipe's ingredients with needed and held counts,

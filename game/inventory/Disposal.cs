@@ -1,6 +1,11 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>
 /// The sale window on "DisposalWindowCanvas": the item, its held count, a slider with two arrows for the

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One of the sale window's arrows: a press moves the slider one step (right +1, left -1).</summary>
 public sealed class DisposalLeftRight : Behaviour, IPointerDownHandler

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>The sale count, "売却数:" and the slider's whole value; the scene feeds it the slider's changes.</summary>
 public sealed class DisposalText : Behaviour

@@ -1,4 +1,6 @@
-namespace Ooiwa.Game;
+using Ooiwa.Tables;
+
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One potion's strength at the level the potion table last saw.</summary>
 public sealed class DrugData

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>
 /// The potion table, kept across scene loads. Strengths come from each potion's level (its count) and are

@@ -1,6 +1,10 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One crafted piece in the equipment list; a tap wears it and closes the list.</summary>
 public sealed class EquipIcon : Behaviour, IPointerClickHandler

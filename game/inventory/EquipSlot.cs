@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One equipment slot: child 0 shows the worn piece; a pointer-down opens the list of its kind.</summary>
 public sealed class EquipSlot : Behaviour

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>A name with a price and a quantity, declared with the data model; nothing in the game creates or reads one.</summary>
 public sealed class Item

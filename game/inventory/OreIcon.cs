@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>A pouch icon: a tap on a held item opens the sale window for it; the question mark ignores taps.</summary>
 public sealed class OreIcon : Behaviour, IPointerClickHandler

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>
 /// The pouch window on "PouchWindowCanvas": every item of the Item table as an icon with its held count,

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>How a craft list icon looks.</summary>
 public enum RECIPE_WINDOW_STATE

@@ -1,6 +1,10 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Tutorial;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One icon of the craft list: child 0 the picture, child 1 the count or level caption.</summary>
 public sealed class RecipeIcon : Behaviour, IPointerClickHandler

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Inventory;
 
 // BLOOD_NOVA has no shop row and is never offered.
 public enum SKILL

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One skill of the shop. Children: 0 name, 1 SP cost, 2 description, 3 price, 4 the buy button.</summary>
 public sealed class SkillBanner : Behaviour

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>One row of the skill table: built once and never changed.</summary>
 public sealed class SkillData

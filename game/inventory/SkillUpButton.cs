@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>The buy button of a skill banner: lit while the gold covers the price, shown done, "取得済", once owned. Child 0 is its label.</summary>
 public sealed class SkillUpButton : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Inventory;
 
 /// <summary>The home skill shop: one banner per skill of the table, owned or not, 178 apart.</summary>
 public sealed class SkillWindow : Behaviour

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.Mining;
 
 // The offer draw relies on SPEED_UP being 0 and on there being three kinds.
 public enum BONUS

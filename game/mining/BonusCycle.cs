@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Tutorial;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The pulsing bonus offer of the home screen: hidden for 15 s, then shown for 30 s, again and again; a tap on

@@ -1,4 +1,6 @@
-namespace Ooiwa.Game;
+using Ooiwa.Tables;
+
+namespace Ooiwa.Game.Mining;
 
 /// <summary>One offer; only the fields of its kind mean anything, the others keep what an earlier offer left.</summary>
 public struct BonusData

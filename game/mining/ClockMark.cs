@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The latest wall time the game has paid or played up to, kept across runs in "LatestTime" (round-trip UTC,

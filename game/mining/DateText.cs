@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The date texts of the save: UTC clock values as "yyyy-MM-dd HH:mm:ss", and "null" for none.

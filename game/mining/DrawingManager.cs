@@ -1,7 +1,9 @@
 using System.Globalization;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// Offline earnings: keeps the moment the player left ("PauseTime", with the balance of that moment in

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The purse of the home scene: a signed 64-bit balance, stored as decimal text under "Currency"

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The gold label: the balance with "," between groups of three digits, then " G".</summary>
 public sealed class GoldText : Behaviour

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The progress toward the next hire: the bar's own width is the share of the price the balance covers

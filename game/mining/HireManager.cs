@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// Hiring on the home screen: the scene's workers in hire order, of which the first <see cref="hireLevel"/>

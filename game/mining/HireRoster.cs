@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The eight workers' faces in the hire window: the hired ones in colour, the others dark.</summary>
 public sealed class HireRoster : Behaviour

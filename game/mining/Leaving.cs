@@ -1,7 +1,10 @@
 using System.Globalization;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Battle;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// "LeavingWindowCanvas": the haul of the last absence, one row per item, with the gold obtained meanwhile

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// "LeavingNotificationWindowCanvas": after a doubling, every item's count before and after, and the gold

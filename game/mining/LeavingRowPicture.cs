@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>Each row's picture shows with its name: the picture is not one of the window's fades, so it follows the name text.</summary>
 public sealed class LeavingRowPicture : Behaviour

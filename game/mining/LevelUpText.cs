@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The text that rises and fades out after a level is bought, then removes itself.</summary>
 public sealed class LevelUpText : Behaviour

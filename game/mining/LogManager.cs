@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Tutorial;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The stack of acquisition toasts: a new one slides in on top and pushes the older ones down a row.</summary>
 public sealed class LogManager : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>One acquisition toast: slides in, moves down a row per newer toast, fades out after three seconds.</summary>
 public sealed class LogWindow : Behaviour

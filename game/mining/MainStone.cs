@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The great stone in the middle of the home screen: a tap digs it with the pickaxe that progress allows.</summary>
 public sealed class MainStone : Behaviour, IPointerDownHandler

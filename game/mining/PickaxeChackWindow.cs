@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The confirmation before a digging worker's pickaxe is replaced: the running one beside the new one.</summary>
 public sealed class PickaxeChackWindow : Behaviour

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Tutorial;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>One pickaxe of the pickaxe window: a tap hands it to the selected worker.</summary>
 public sealed class PickaxeIcon : Behaviour, IPointerClickHandler

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// Hands pickaxes to the selected worker (one copy from the inventory each, lifetime by kind) and runs the

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The pickaxe window's fades. Unlike the standard window it has no open action, its highlighted worker

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Services;
+using Ooiwa.Game.Tutorial;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The player's record (name, level, stats), the component of every worker on the home screen (digs the

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The highlighted copy of the tapped worker, above the pickaxe window's dim backdrop ("PickUp", a direct

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>
 /// The status window's figures: the player's name, level and five stats with the worn equipment's bonus,

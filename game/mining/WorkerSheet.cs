@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Mining;
 
 /// <summary>The frames of one worker's two clips; dresses an animator (the worker's own or the highlighted copy) in them.</summary>
 public sealed class WorkerSheet : Component

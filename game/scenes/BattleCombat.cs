@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Battle;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// Builds the battle's own objects: the controller, the target marker, the boss templates, the enemy

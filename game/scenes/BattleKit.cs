@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>Layout helpers of the battle scene.</summary>
 static class BattleKit

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// "Game": the battle scene. The battle canvas "Canvas" is an overlay (one unit a screen pixel, so the status

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Battle;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>The battle scene's windows: the skill and potion lists, the result overlay, the spoils and the doubling notice.</summary>
 static class BattleWindows

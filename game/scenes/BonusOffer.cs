@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// Scene parts of the bonus offers: the pulsing panel "Bonus" on the main canvas (label "DigSpeedUpText",

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Battle;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>The home scene's stage list "DungeonWindowCanvas", opened by "DungeonButton".</summary>
 public static class DungeonWindowLayout

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// The home scene's equipment list "EquipWindowCanvas", which a slot opens; the five slots themselves are

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// "Home AITest": the great stone on the plaza, the gold display, the acquisition toasts and the menu bar.
@@ -65,7 +68,7 @@ public static class HomeScene
 
         // Raised objects of the tutorial show here, above the home screen and its windows.
         SceneKit.Canvas("TutorialWindowCanvas", 40);
-        Tutorial.Build(ct);
+        TutorialLayout.Build(ct);
         DebugTools.Build();
         SceneKit.Curtain(new Color(0, 0, 0, 1));
     }

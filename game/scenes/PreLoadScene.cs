@@ -1,6 +1,10 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Services;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// "PreLoad": the managers that live for the whole run, created once here, and the preload entry.

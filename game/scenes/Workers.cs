@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// The eight workers around the great stone, in hire order: "Player" (the player's own miner, Worker_0),

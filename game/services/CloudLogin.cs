@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using Ooiwa.Engine;
 using Ooiwa.Services;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Services;
 
 /// <summary>
 /// Logs this installation in to the backend with its custom id, creating the account on the first run.

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Ooiwa.Engine;
 using Ooiwa.Services;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Services;
 
 /// <summary>
 /// The installation's user data in the backend: fetched after the login, uploaded with the statistic

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Ooiwa.Engine;
 using Ooiwa.Services;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Services;
 
 /// <summary>
 /// The reminders: five come-back notifications and the worn-out pickaxe, scheduled when the app goes to

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Tutorial;
 
 /// <summary>The pouch tutorial's explanation, typed faster than the speech line and without tips.</summary>
 public sealed class PouchTutorialText : Behaviour

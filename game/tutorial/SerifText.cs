@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Tutorial;
 
 /// <summary>
 /// The speaking character's line: types one line at a time, drops a line asked for while one types,

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Scenes;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Tutorial;
 
 /// <summary>
 /// Runs the first-play tutorial of the home scene and the pouch tutorial with one step pair: a trigger sets
@@ -201,7 +207,7 @@ public sealed class TutorialManager : Behaviour, IRegistered
                 Say(step, completeFirst: false);
                 CatchDim(true);
                 Raise(IllustrationName, targetTopCanvas);
-                PlaceBubble(Tutorial.TalkBubbleOffset);
+                PlaceBubble(TutorialLayout.TalkBubbleOffset);
                 Raise(SerifTextName, targetTopCanvas);
                 Wait(step);
                 break;
@@ -331,7 +337,7 @@ public sealed class TutorialManager : Behaviour, IRegistered
         // Put back in the reverse order of the lift, so each recorded index is exact again.
         PutBack(SerifTextName);
         PutBack(IllustrationName);
-        PlaceBubble(Tutorial.BubbleOffset);
+        PlaceBubble(TutorialLayout.BubbleOffset);
         disableRaycastTargets?.EnableRaycast();
         isTutorial = false;
         state = 1;

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Tutorial;
 
 /// <summary>The typewriter shared by the speech line and the pouch tutorial's text.</summary>
 internal static class TypedLine

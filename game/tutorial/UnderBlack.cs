@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Tutorial;
 
 /// <summary>A tutorial dim layer: a press on it is the tutorial's tap.</summary>
 public sealed class UnderBlack : Behaviour, IPointerDownHandler

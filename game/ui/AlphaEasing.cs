@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Fades a panel's active graphics in or out; the bonus offer's tap control takes taps only while shown.</summary>
 public sealed class AlphaEasing : Behaviour

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// Base of the fading windows. A window stays active for the whole scene; it is shown and hidden only by

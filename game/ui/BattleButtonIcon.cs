@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>A battle button icon that turns about its vertical axis; E gives it a fast triple spin.</summary>
 public sealed class BattleButtonIcon : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>A stand-alone dark backdrop with one panel in front of it; a pointer-down on it closes both.</summary>
 public sealed class BlackBack : Behaviour

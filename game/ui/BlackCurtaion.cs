@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Marks the full-screen fade curtain; the scene entries fade it by its object name "BlackCurtaion".</summary>
 public sealed class BlackCurtaion : Behaviour

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Sets an orthographic camera's size from the screen's aspect ratio.</summary>
 public sealed class CameraSizeUpdater : Behaviour

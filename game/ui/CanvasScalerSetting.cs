@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Scales a canvas so the whole 1080 x 1920 reference layout fits the display.</summary>
 public sealed class CanvasScalerSetting : Behaviour

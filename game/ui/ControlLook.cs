@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// How a control that cannot act says why. Not now (too little gold, not your turn): the button is made not

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// Blocks pointer input on a whole canvas, and on every other canvas drawn at its order or under it (controls

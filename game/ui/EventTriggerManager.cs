@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Adds parameterless handlers to a pointer-event trigger; the event data is not needed by any caller.</summary>
 public static class EventTriggerManager

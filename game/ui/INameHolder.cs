@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.UI;
 
 /// <summary>Whatever keeps the player's name on the object "Player" (the player record).</summary>
 public interface INameHolder

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// The cell of every icon grid: its own image is the rarity frame, child 0 the picture, child 1 the caption.

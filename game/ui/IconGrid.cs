@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// The icon grid of every list window: a section title, then icons a row at a time, 150 apart, from 64 below it.

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>An endless blink that the tutorial starts and stops; the blink is made once and resumed afterwards.</summary>
 public sealed class ImageBlinker : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Moves a rect along a figure eight 200 wide and 100 high around its anchor.</summary>
 public sealed class ImageFigureEight : Behaviour

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>An endless back-and-forth slide; the far end is fixed when the slide is first made.</summary>
 public sealed class ImageMover : Behaviour

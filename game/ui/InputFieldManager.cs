@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Mining;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>The player-name field: shows the stored name and stores what the player types.</summary>
 public sealed class InputFieldManager : Behaviour

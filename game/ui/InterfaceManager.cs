@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Forwards a tap read by <see cref="MyRaycast2D"/> to the tapped object's <see cref="ObjectClickable"/>.</summary>
 public sealed class InterfaceManager : Behaviour

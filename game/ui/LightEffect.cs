@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>A faint flicker: every fifth frame the alpha jumps to a random 30..49 out of 255.</summary>
 public sealed class LightEffect : Behaviour

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.UI;
 
 public enum SWIPE_STATE_UP
 {

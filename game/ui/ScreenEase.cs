@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Full-screen overlay: fades without sound, action or slide; every image takes taps while open.</summary>
 public class ScreenEase : BaseWindow

@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// A standard window for lists built at run time: it collects nothing at its first frame and waits for its

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Shows the menu window over its dark backdrop.</summary>
 public sealed class StatusButton : Behaviour

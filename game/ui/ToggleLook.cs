@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
+using Ooiwa.Game.Foundation;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>Shows a settings toggle's state in its colour as well as its caption: green when on, grey when off.</summary>
 public sealed class ToggleLook : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// Builds the standard window tree at the 1080 x 1920 layout, authored closed (transparent, direct children

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>A collected picture with the hit-test flag the scene gave it, kept together so the two cannot drift apart.</summary>
 public readonly record struct WindowPicture(Image Image, bool Raycast);

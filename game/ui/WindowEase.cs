@@ -1,4 +1,5 @@
-namespace Ooiwa.Game;
+
+namespace Ooiwa.Game.UI;
 
 /// <summary>
 /// The standard window: plays the opening sound, runs its open action, fades, slides its direct children

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>The timings, alphas and backdrop mark shared by every fading window.</summary>
 public static class WindowParts

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.UI;
 
 /// <summary>An arrow that narrows to a sliver and widens again, for ever.</summary>
 public sealed class Yazirusi : Behaviour

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
 
 namespace Ooiwa.Tests.Assets;
 

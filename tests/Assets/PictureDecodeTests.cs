@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using StbImageSharp;
 using Xunit;
+using Ooiwa.Tables;
 
 namespace Ooiwa.Tests.Assets;
 

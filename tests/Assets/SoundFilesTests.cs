@@ -1,5 +1,5 @@
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.Foundation;
 
 namespace Ooiwa.Tests.Assets;
 

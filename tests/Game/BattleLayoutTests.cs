@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

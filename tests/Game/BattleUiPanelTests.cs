@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Battle;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,6 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.Battle;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,7 +1,7 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Services;
 using Xunit;
+using Ooiwa.Game.Services;
 
 namespace Ooiwa.Tests.Game;
 

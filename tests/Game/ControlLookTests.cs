@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

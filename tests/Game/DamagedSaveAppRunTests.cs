@@ -59,6 +59,6 @@ public sealed class DamagedSaveAppRunTests : AppRunFixture
         var save = Save();
         Assert.Equal("5000000000", save["Currency"].GetString());
         Assert.Equal((0, 999, 8), (Int(save, "Stone"), Int(save, "Copper"), Int(save, "HireLevel")));
-        Assert.Equal(Ooiwa.Game.Player.MaxLevel, Int(save, "Level"));
+        Assert.Equal(Ooiwa.Game.Mining.Player.MaxLevel, Int(save, "Level"));
     }
 }

@@ -1,6 +1,14 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Services;
+using Ooiwa.Game.Tutorial;
+using Ooiwa.Game.DevTools;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

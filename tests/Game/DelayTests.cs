@@ -1,7 +1,8 @@
 using System.Collections;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,8 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
 
 namespace Ooiwa.Tests.Game;
 

@@ -81,7 +81,7 @@ public class FileTroubleAppRunTests : AppRunFixture
         var log = File.ReadAllLines(Path.Combine(dataDir, "log.txt"));
         int firstFailure = Array.FindIndex(log, l => l.Contains("Saving preferences failed"));
         Assert.True(firstFailure >= 0);
-        Assert.DoesNotContain(log[firstFailure..], l => l.Contains(Ooiwa.Game.SavePoint.LogPrefix));
+        Assert.DoesNotContain(log[firstFailure..], l => l.Contains(Ooiwa.Game.Foundation.SavePoint.LogPrefix));
         Assert.Contains(log, l => l.Contains("Stopped after 240 frames."));
         Assert.EndsWith(line["Ooiwa.App: t".Length..], log[^1]);
     }

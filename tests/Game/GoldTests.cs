@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,10 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
 
 namespace Ooiwa.Tests.Game;
 

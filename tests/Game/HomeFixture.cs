@@ -2,6 +2,11 @@ using System.Numerics;
 using Ooiwa.Engine;
 using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Tutorial;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

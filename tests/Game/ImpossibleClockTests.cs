@@ -1,8 +1,10 @@
 using System.Globalization;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Services;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Services;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Ooiwa.App;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Services;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Services;
 
 namespace Ooiwa.Tests.Game;
 

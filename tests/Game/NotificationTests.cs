@@ -1,7 +1,10 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Services;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Services;
 
 namespace Ooiwa.Tests.Game;
 

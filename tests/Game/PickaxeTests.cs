@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Mining;
 
 namespace Ooiwa.Tests.Game;
 

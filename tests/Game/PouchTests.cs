@@ -1,7 +1,13 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.DevTools;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,9 +1,13 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Ooiwa.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,7 +1,9 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Services;
 using Xunit;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,9 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

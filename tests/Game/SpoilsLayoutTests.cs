@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Battle;
 
 namespace Ooiwa.Tests.Game;
 

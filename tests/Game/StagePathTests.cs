@@ -1,9 +1,9 @@
-using Ooiwa.Game;
 using Xunit;
 using Play = Ooiwa.Balance.Play;
 using BattleSim = Ooiwa.Balance.BattleSim;
 using Gear = Ooiwa.Balance.Gear;
 using SimTables = Ooiwa.Balance.Tables;
+using Ooiwa.Game.Mining;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,11 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Services;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Game;
 

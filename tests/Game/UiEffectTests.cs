@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.UI;
 
 namespace Ooiwa.Tests.Game;
 

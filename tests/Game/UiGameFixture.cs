@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ooiwa.Engine;
-using Ooiwa.Game;
+using Ooiwa.Game.Foundation;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,6 +1,7 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
 
 namespace Ooiwa.Tests.Game;
 

@@ -1,8 +1,11 @@
 using Ooiwa.App;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
 using Xunit.Abstractions;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.DevTools;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Render;
 

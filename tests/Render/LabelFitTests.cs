@@ -2,9 +2,11 @@ using System.Globalization;
 using Microsoft.Xna.Framework.Graphics;
 using Ooiwa.App;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Xunit;
 using XColor = Microsoft.Xna.Framework.Color;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Render;
 

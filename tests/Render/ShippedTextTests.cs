@@ -1,9 +1,15 @@
 using FontStashSharp;
 using Ooiwa.App;
 using Ooiwa.Engine;
-using Ooiwa.Game;
 using Ooiwa.Tests.Game;
 using Xunit;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Tutorial;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Tests.Render;
 

@@ -1,4 +1,5 @@
-using Ooiwa.Game;
+using Ooiwa.Tables;
+using Ooiwa.Game.Battle;
 
 namespace Ooiwa.Balance;
 

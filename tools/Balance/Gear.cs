@@ -1,4 +1,4 @@
-using Ooiwa.Game;
+using Ooiwa.Game.Mining;
 
 namespace Ooiwa.Balance;
 

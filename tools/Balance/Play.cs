@@ -1,4 +1,8 @@
-using Ooiwa.Game;
+using Ooiwa.Tables;
+using Ooiwa.Game.Inventory;
+using Ooiwa.Game.Mining;
+using Ooiwa.Game.Battle;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Balance;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Ooiwa.Game;
 using Ooiwa.Tools;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
 
 namespace Ooiwa.Balance;
 

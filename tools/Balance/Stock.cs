@@ -1,4 +1,4 @@
-using Ooiwa.Game;
+using Ooiwa.Tables;
 
 namespace Ooiwa.Balance;
 

@@ -1,5 +1,7 @@
 using Ooiwa.Engine;
-using Ooiwa.Game;
+using Ooiwa.Tables;
+using Ooiwa.Game.Foundation;
+using Ooiwa.Game.Scenes;
 
 namespace Ooiwa.Balance;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Ooiwa.Game;
+using Ooiwa.Tables;
 using Ooiwa.Tools;
 
 namespace Ooiwa.DataCheck;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ooiwa.Engine;
+using Ooiwa.Game.UI;
+using Ooiwa.Game.Tutorial;
 
-namespace Ooiwa.Game;
+namespace Ooiwa.Game.Scenes;
 
 /// <summary>
 /// The tutorial's parts of the home scene: the speaking character with its line on the home canvas, the dim
@@ -9,7 +11,7 @@ namespace Ooiwa.Game;
 /// Draw orders: home 1, windows 2..20, dim 30, "TutorialWindowCanvas" 40, raised windows 50/51,
 /// the sale window's catcher 52, "TutorialTopWindowCanvas" 60.
 /// </summary>
-public static class Tutorial
+public static class TutorialLayout
 {
     public const int DimOrder = 30, DimBOrder = 52, TopOrder = 60;
     /// <summary>
