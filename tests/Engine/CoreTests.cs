@@ -195,10 +195,20 @@ public class CoreTests : EngineFixture
         Assert.Equal(seen[1].Replace("end@", "delayed@"), seen[2]);
     }
 
+    public static TheoryData<string> OwnerStops() => new() { "destroy", "deactivate", "stop all" };
+
+    static void StopOwner(Probe p, string how)
+    {
+        switch (how)
+        {
+            case "destroy": GameObject.Destroy(p.gameObject); break;
+            case "deactivate": p.gameObject.SetActive(false); break;
+            default: p.StopAllRoutines(); break;
+        }
+    }
+
     [Theory]
-    [InlineData("destroy")]
-    [InlineData("deactivate")]
-    [InlineData("stop all")]
+    [MemberData(nameof(OwnerStops))]
     public void DelayedCallsStopWithTheirOwnerAndTheirReusedStateNeverFiresTwice(string how)
     {
         Runtime.Boot(RegisterEmpty());
@@ -211,12 +221,7 @@ public class CoreTests : EngineFixture
             keeper.StartDelayed(0.05f, () => seen.Add("first"));
         };
         Frames(1);
-        switch (how)
-        {
-            case "destroy": GameObject.Destroy(p.gameObject); break;
-            case "deactivate": p.gameObject.SetActive(false); break;
-            default: p.StopAllRoutines(); break;
-        }
+        StopOwner(p, how);
         Frames(10);
         // The ended calls' state is reused by these; each fires once, at its own time.
         keeper.StartDelayed(0.1f, () => seen.Add("second"));
@@ -228,9 +233,7 @@ public class CoreTests : EngineFixture
     }
 
     [Theory]
-    [InlineData("destroy")]
-    [InlineData("deactivate")]
-    [InlineData("stop all")]
+    [MemberData(nameof(OwnerStops))]
     public void ADelayedCallMayStopItsOwnOwner_AndItsStateServesTheNextCallOnce(string how)
     {
         Runtime.Boot(RegisterEmpty());
@@ -240,12 +243,7 @@ public class CoreTests : EngineFixture
         p.onFirstFrame = () => p.StartDelayed(0.05f, () =>
         {
             seen.Add("first");
-            switch (how)
-            {
-                case "destroy": GameObject.Destroy(p.gameObject); break;
-                case "deactivate": p.gameObject.SetActive(false); break;
-                default: p.StopAllRoutines(); break;
-            }
+            StopOwner(p, how);
         });
         Frames(10);
         keeper.StartDelayed(0.05f, () => seen.Add("second"));
