@@ -15,7 +15,7 @@ public class PictureDecodeTests : EngineFixture
     }
 
     [Fact]
-    public void EveryPictureDecodesToItsHeaderSize()
+    public void Every_picture_decodes_to_its_header_size()
     {
         var files = Directory.GetFiles(Resources.Root, "*.png", SearchOption.AllDirectories);
         Assert.NotEmpty(files);
@@ -40,7 +40,7 @@ public class PictureDecodeTests : EngineFixture
     }
 
     [Fact]
-    public void NoTwoItemOrEnemyPicturesAreTheSame()
+    public void No_two_item_or_enemy_pictures_are_the_same()
     {
         var pictures = new Dictionary<string, Sprite>();
         foreach (var item in Enum.GetValues<ITEM>())

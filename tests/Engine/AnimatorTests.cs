@@ -41,7 +41,7 @@ public class AnimatorTests : EngineFixture
     [InlineData(1f, 2f, 2)]
     [InlineData(1f, 0f, 0)]
     [InlineData(3f, 1f, 3)]
-    public void EventsPerSecondFollowSpeedAndTimeScale(float speed, float timeScale, int expected)
+    public void Events_per_second_follow_speed_and_time_scale(float speed, float timeScale, int expected)
     {
         var (anim, digger, _) = MakeWorker(impactFrames: 3);
         anim.speed = speed;
@@ -52,7 +52,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void AStepOverSeveralEventFramesRaisesEachOfThem()
+    public void A_step_over_several_event_frames_raises_each_of_them()
     {
         var (anim, digger, _) = MakeWorker(fps: 40f, impactFrames: new[] { 1, 2, 3, 4, 9 });
         anim.Play("PlayerStay");
@@ -63,7 +63,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void EventOnTheStartFrameIsRaisedWhenPlaybackStartsThere()
+    public void Event_on_the_start_frame_is_raised_when_playback_starts_there()
     {
         var (anim, digger, _) = MakeWorker(impactFrames: 0);
         anim.Play("PlayerStay");
@@ -72,7 +72,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void AFailingReceiverIsLoggedAndTheOthersStillHearTheEvent()
+    public void A_failing_receiver_is_logged_and_the_others_still_hear_the_event()
     {
         var (anim, digger, _) = MakeWorker(impactFrames: 3);
         anim.On("Impact", anim.gameObject.AddComponent<BrokenDigger>().Impact);
@@ -86,7 +86,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void NormalisedTimeGrowsPastOneWhileLoopingAndDrivesTheImage()
+    public void Normalised_time_grows_past_one_while_looping_and_drives_the_image()
     {
         var (anim, _, image) = MakeWorker();
         anim.Play("PlayerStay", 0, 0.5f);
@@ -109,7 +109,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void ANonLoopingStateHoldsItsLastFrameAndRaisesEventsOnce()
+    public void A_non_looping_state_holds_its_last_frame_and_raises_events_once()
     {
         var (anim, digger, image) = MakeWorker(loop: false, impactFrames: 9);
         anim.Play("PlayerStay");
@@ -120,7 +120,7 @@ public class AnimatorTests : EngineFixture
 
 
     [Fact]
-    public void AnEventNoOneHandlesIsWarnedOfOnceAndAHandlerOfAnotherNameIsNotCalled()
+    public void An_event_no_one_handles_is_warned_of_once_and_A_handler_of_another_name_is_not_called()
     {
         var (anim, digger, _) = MakeWorker();
         anim.AddState("Misspelt", TenFrames, 10f).AddEvent(3, "Impact").AddEvent(5, "Impcat");
@@ -131,7 +131,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void PlayingAnUnknownStateWarnsAndKeepsTheCurrentOne()
+    public void Playing_an_unknown_state_warns_and_keeps_the_current_one()
     {
         var (anim, _, _) = MakeWorker();
         anim.Play("PlayerStay");

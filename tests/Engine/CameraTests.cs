@@ -24,7 +24,7 @@ public class CameraTests : UiFixture
     }
 
     [Fact]
-    public void ScreenAndWorldRoundTrip_At100PixelsPerUnit()
+    public void Screen_and_world_round_trip_at_100_pixels_per_unit()
     {
         var cam = MakeCamera(new Vector3(3, -2, -10));
         Assert.Equal(100f, cam.PixelsPerWorldUnit, 3);
@@ -45,7 +45,7 @@ public class CameraTests : UiFixture
     // Overlay canvas: canvas units are pixels times the scale factor.
     [InlineData(CanvasMode.Overlay, 1f, 100f, -200f, 640f, 760f, 100f)]
     [InlineData(CanvasMode.Overlay, 0.5f, 100f, -200f, 590f, 860f, 50f)]
-    public void CanvasPlacesItsChildrenOnScreen(CanvasMode mode, float scale, float x, float y, float sx, float sy, float side)
+    public void Canvas_places_its_children_on_screen(CanvasMode mode, float scale, float x, float y, float sx, float sy, float side)
     {
         MakeCamera(new Vector3(5, 5, -10));
         var canvas = MakeCanvas(mode: mode);
@@ -63,7 +63,7 @@ public class CameraTests : UiFixture
     [Theory]
     [InlineData(CanvasMode.Overlay)]
     [InlineData(CanvasMode.Camera)]
-    public void TopAnchoredChildMeasuresFromTheCanvasEdge(CanvasMode mode)
+    public void Top_anchored_child_measures_from_the_canvas_edge(CanvasMode mode)
     {
         MakeCamera(new Vector3(0, 0, -10));
         var canvas = MakeCanvas(mode: mode);
@@ -81,7 +81,7 @@ public class CameraTests : UiFixture
     }
 
     [Fact]
-    public void LiftedIconKeepsItsScreenPointOnAnotherCanvas()
+    public void Lifted_icon_keeps_its_screen_point_on_another_canvas()
     {
         MakeCamera(new Vector3(1, 2, -10));
         var home = MakeCanvas("Canvas", mode: CanvasMode.Camera);

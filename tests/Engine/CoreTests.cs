@@ -35,7 +35,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void SceneCreationHooksAllRunBeforeAnyFirstFrame_AndFirstFramesFollowOrderThenBuildOrder()
+    public void Scene_creation_hooks_all_run_before_any_first_frame_and_first_frames_follow_order_then_build_order()
     {
         SceneManager.Register("S", () =>
         {
@@ -51,7 +51,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void AFailingHookIsLoggedAndSkipsOnlyTheRestOfThatHook()
+    public void A_failing_hook_is_logged_and_skips_only_the_rest_of_that_hook()
     {
         var after = false;
         SceneManager.Register("S", () =>
@@ -68,7 +68,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void InstantiateRunsCreationAtOnceAndFirstFrameLater()
+    public void Instantiate_runs_creation_at_once_and_first_frame_later()
     {
         Runtime.Boot(RegisterEmpty());
         var prefab = new Prefab("P", parent =>
@@ -83,7 +83,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void ASceneLoadAskedForDuringAFrameWaitsForTheFrameToEnd_AndKeptObjectsSurvive()
+    public void A_scene_load_asked_for_during_A_frame_waits_for_the_frame_to_end_and_kept_objects_survive()
     {
         SceneManager.Register("A", () =>
         {
@@ -107,7 +107,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void DestroyIsDeferredOnceAndTakesChildren()
+    public void Destroy_is_deferred_once_and_takes_children()
     {
         Runtime.Boot(RegisterEmpty());
         var parent = Make("parent");
@@ -127,7 +127,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void FindSeesOnlyActiveObjectsByExactName()
+    public void Find_sees_only_active_objects_by_exact_name()
     {
         Runtime.Boot(RegisterEmpty());
         var a = new GameObject("Player");
@@ -140,7 +140,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void BackgroundReturnAndQuitReachActiveBehaviours_QuitBeforeDestroy()
+    public void Background_return_and_quit_reach_active_behaviours_quit_before_destroy()
     {
         Runtime.Boot(RegisterEmpty());
         Make("x");
@@ -163,7 +163,7 @@ public class CoreTests : EngineFixture
     [InlineData(0f, 1f, 2)]     // a zero wait fires on a later frame
     [InlineData(0.5f, 1f, 31)]  // 30 frames of 1/60 s after the starting frame
     [InlineData(0.5f, 2f, 16)]  // time scale 2 halves it
-    public void RoutinesWaitScaledSecondsAndResumeOnALaterFrame(float seconds, float scale, int endFrame)
+    public void Routines_wait_scaled_seconds_and_resume_on_A_later_frame(float seconds, float scale, int endFrame)
     {
         Runtime.Boot(RegisterEmpty());
         var p = Make("owner");
@@ -179,7 +179,7 @@ public class CoreTests : EngineFixture
     [InlineData(0.5f, 1f)]
     [InlineData(0.5f, 2f)]
     [InlineData(0.2f, 0.5f)]
-    public void ADelayedCallFiresOnTheFrameARoutineWaitingAsLongEnds(float seconds, float scale)
+    public void A_delayed_call_fires_on_the_frame_A_routine_waiting_as_long_ends(float seconds, float scale)
     {
         Runtime.Boot(RegisterEmpty());
         var p = Make("owner");
@@ -209,7 +209,7 @@ public class CoreTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(OwnerStops))]
-    public void DelayedCallsStopWithTheirOwnerAndTheirReusedStateNeverFiresTwice(string how)
+    public void Delayed_calls_stop_with_their_owner_and_their_reused_state_never_fires_twice(string how)
     {
         Runtime.Boot(RegisterEmpty());
         var keeper = Make("keeper");
@@ -234,7 +234,7 @@ public class CoreTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(OwnerStops))]
-    public void ADelayedCallMayStopItsOwnOwner_AndItsStateServesTheNextCallOnce(string how)
+    public void A_delayed_call_may_stop_its_own_owner_and_its_state_serves_the_next_call_once(string how)
     {
         Runtime.Boot(RegisterEmpty());
         var keeper = Make("keeper");
@@ -254,7 +254,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void ADelayedCallStopsByItsHandle_AndAnOldHandleStopsNothingOnceItsStateIsReused()
+    public void A_delayed_call_stops_by_its_handle_and_an_old_handle_stops_nothing_once_its_state_is_reused()
     {
         Runtime.Boot(RegisterEmpty());
         var p = Make("owner");
@@ -282,7 +282,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void AFailingDelayedCallIsLoggedAndTheOthersGoOn()
+    public void A_failing_delayed_call_is_logged_and_the_others_go_on()
     {
         Runtime.Boot(RegisterEmpty());
         var p = Make("owner");
@@ -307,7 +307,7 @@ public class CoreTests : EngineFixture
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("stop")]
-    public void RoutinesStopWithTheirOwner(string how)
+    public void Routines_stop_with_their_owner(string how)
     {
         Runtime.Boot(RegisterEmpty());
         var p = Make("owner");
@@ -327,7 +327,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void RandomRangesFollowTheirBounds()
+    public void Random_ranges_follow_their_bounds()
     {
         var ints = Enumerable.Range(0, 5000).Select(_ => Rand.Range(0, 3)).ToHashSet();
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, ints);
@@ -343,7 +343,7 @@ public class CoreTests : EngineFixture
     }
 
     [Fact]
-    public void MovingTheRunningClockOnKeepsItRunningThatMuchLater_AndAPinnedOneMovesItsInstant()
+    public void Moving_the_running_clock_on_keeps_it_running_that_much_later_and_A_pinned_one_moves_its_instant()
     {
         Clock.Release();
         Clock.Advance(TimeSpan.FromHours(1));

@@ -86,7 +86,7 @@ public class HitTestTests : UiFixture
     public HitTestTests() => PointerProbe.Journal.Clear();
 
     [Fact]
-    public void TopmostIsByCanvasOrderThenSiblingOrder()
+    public void Topmost_is_by_canvas_order_then_sibling_order()
     {
         var high = MakeCanvas("High", order: 5);
         Box("a", high.transform, Vector2.Zero, new(100, 100));
@@ -110,7 +110,7 @@ public class HitTestTests : UiFixture
     [InlineData("parentInactive", "back")]
     [InlineData("outsideMask", "back")]
     [InlineData("insideMask", "target")]
-    public void WhatCatchesThePointer(string setup, string expected)
+    public void What_catches_the_pointer(string setup, string expected)
     {
         var canvas = MakeCanvas();
         Box("back", canvas.transform, Vector2.Zero, new(1000, 1000));
@@ -144,7 +144,7 @@ public class HitTestTests : UiFixture
     [InlineData("icon", "icon", 5f, "icon:down icon:click")]
     // Moving past the threshold turns it into the list's drag.
     [InlineData("icon", "icon", 30f, "icon:down list:drag list:drag")]
-    public void ClickNeedsPressAndReleaseOnTheSameHandlerWithoutADrag(string press, string release, float move, string expected)
+    public void Click_needs_press_and_release_on_the_same_handler_without_A_drag(string press, string release, float move, string expected)
     {
         var canvas = MakeCanvas();
         var list = Box("list", canvas.transform, Vector2.Zero, new(1000, 1000));

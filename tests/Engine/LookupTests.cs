@@ -22,7 +22,7 @@ public class LookupTests : EngineFixture
     }
 
     [Fact]
-    public void ABoundManagerAnswersExactlyWhileASearchByItsNameWould()
+    public void A_bound_manager_answers_exactly_while_A_search_by_its_name_would()
     {
         Ledger? kept = null, local = null;
         Boot("A", () =>
@@ -49,7 +49,7 @@ public class LookupTests : EngineFixture
     }
 
     [Fact]
-    public void AManagerMadeLaterInTheSameBuildIsThereForAnEarlierObjectsCreationHook()
+    public void A_manager_made_later_in_the_same_build_is_there_for_an_earlier_objects_creation_hook()
     {
         Clerk? clerk = null;
         Ledger? ledger = null;
@@ -62,7 +62,7 @@ public class LookupTests : EngineFixture
     }
 
     [Fact]
-    public void AMissedLookupByNameIsWarnedOfOnceAndAnOptionalOneNotAtAll()
+    public void A_missed_lookup_by_name_is_warned_of_once_and_an_optional_one_not_at_all()
     {
         Boot("A", () => new GameObject("Ledger").AddComponent<Ledger>());
         Assert.NotNull(GameObject.Find<Ledger>("Ledger"));

@@ -30,7 +30,7 @@ public class ParticleTests : UiFixture
     static Vector2 Mid(DrawItem i) => (i.c0 + i.c2) / 2;
 
     [Fact]
-    public void BurstIsDrawnAtTheEmitterWithItsSpriteColourAndSize_ThenFadesOut()
+    public void Burst_is_drawn_at_the_emitter_with_its_sprite_colour_and_size_then_fades_out()
     {
         var e = MakeEmitter(new(100, -50), scale: 0.5f);
         e.burstCount = 6;
@@ -55,7 +55,7 @@ public class ParticleTests : UiFixture
     }
 
     [Fact]
-    public void StopEndsEmissionButLiveParticlesRunOutTheirLife()
+    public void Stop_ends_emission_but_live_particles_run_out_their_life()
     {
         var e = MakeEmitter(Vector2.Zero);
         e.burstCount = 0;
@@ -75,7 +75,7 @@ public class ParticleTests : UiFixture
     }
 
     [Fact]
-    public void EmissionEndsAfterItsDurationAndThePoolCapsTheCount()
+    public void Emission_ends_after_its_duration_and_the_pool_caps_the_count()
     {
         var e = MakeEmitter(Vector2.Zero);
         e.maxParticles = 5;
@@ -89,7 +89,7 @@ public class ParticleTests : UiFixture
     }
 
     [Fact]
-    public void ParticlesMoveWithSpeedAndGravityAndStayWhereTheyWereWhenTheEmitterMoves()
+    public void Particles_move_with_speed_and_gravity_and_stay_where_they_were_when_the_emitter_moves()
     {
         var e = MakeEmitter(Vector2.Zero);
         e.burstCount = 1;

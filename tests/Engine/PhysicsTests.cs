@@ -52,7 +52,7 @@ public class PhysicsTests : EngineFixture
     [InlineData("", 0f, 0f, 0f, 1f, 10f, "circle", 2f)]
     [InlineData("", 0f, 0f, -1f, 0f, 10f, null, 0f)]
     [InlineData("", 2f, 0f, 1f, 0f, 10f, "box", 0f)]
-    public void RaycastFindsTheFirstColliderHit(string disable, float ox, float oy, float dx, float dy, float dist, string? expected, float expectedDistance)
+    public void Raycast_finds_the_first_collider_hit(string disable, float ox, float oy, float dx, float dy, float dist, string? expected, float expectedDistance)
     {
         BuildScene(disable);
         var hit = Physics2D.Raycast(new Vector2(ox, oy), new Vector2(dx, dy), dist);

@@ -111,7 +111,7 @@ public class PrefsFuzzTests : EngineFixture
     }
 
     [Fact]
-    public void NoDamagedSaveStopsTheStart_AndTheGoodCopyIsAlwaysPreferredOverNothing() =>
+    public void No_damaged_save_stops_the_start_and_the_good_copy_is_always_preferred_over_nothing() =>
         FileDamage.Fuzz(log, root, "prefs.json", GoodSave(), 20270101, 200, Damage, "the start", (file, _) => Prefs.UseFile(file),
             (file, context, withCopy) =>
             {

@@ -16,7 +16,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void ValuesRoundTripThroughTheFileWithKeysAndTypesAsWritten()
+    public void Values_round_trip_through_the_file_with_keys_and_types_as_written()
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 999);
@@ -45,7 +45,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void TextSetFromCharactersIsStoredAsAStringAndTheStoreKeepsItsOwnCopy()
+    public void Text_set_from_characters_is_stored_as_A_string_and_the_store_keeps_its_own_copy()
     {
         Prefs.UseFile(File_);
         var chars = "12345".ToCharArray();
@@ -76,7 +76,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void TextWithHalfASurrogatePairIsSavedAndReadBackWithoutFailingTheSave()
+    public void Text_with_half_A_surrogate_pair_is_saved_and_read_back_without_failing_the_save()
     {
         // Built here: a test case's name cannot carry half a pair.
         var cases = new[]
@@ -97,7 +97,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void EverySaveFirstLetsHoldersPutTheirValuesInAndLeavesNoTempFileBehind()
+    public void Every_save_first_lets_holders_put_their_values_in_and_leaves_no_temp_file_behind()
     {
         Prefs.UseFile(File_);
         int held = 41;
@@ -119,7 +119,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void AKillBetweenWritingAndRenamingLeavesTheOldSaveReadable()
+    public void A_kill_between_writing_and_renaming_leaves_the_old_save_readable()
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 5);
@@ -138,7 +138,7 @@ public class PrefsTests : EngineFixture
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
-    public void ADamagedFileIsLoggedKeptAsideAndTheLastGoodCopyIsUsed(string damaged)
+    public void A_damaged_file_is_logged_kept_aside_and_the_last_good_copy_is_used(string damaged)
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 1);
@@ -166,7 +166,7 @@ public class PrefsTests : EngineFixture
     [InlineData("{\"Stone\": 12} trailing")]
     [InlineData("42")]
     [InlineData("null")]
-    public void AFileThatCannotBeDecodedIsDamagedLikeOneThatCannotBeParsed(string latin1)
+    public void A_file_that_cannot_be_decoded_is_damaged_like_one_that_cannot_be_parsed(string latin1)
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 1);
@@ -184,7 +184,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void AFolderInPlaceOfTheFileIsSetAsideAndTheGoodCopyUsed()
+    public void A_folder_in_place_of_the_file_is_set_aside_and_the_good_copy_used()
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 1);
@@ -206,7 +206,7 @@ public class PrefsTests : EngineFixture
     [Theory]
     [InlineData(".bak")]
     [InlineData(".tmp")]
-    public void AFolderWhereASaveWritesIsSetAsideSoSavesGoOn(string suffix)
+    public void A_folder_where_A_save_writes_is_set_aside_so_saves_go_on(string suffix)
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 1);
@@ -226,7 +226,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void NumbersPast32BitsAreKeptAsTheirTextAndOtherKindsAreSkipped()
+    public void Numbers_past_32_bits_are_kept_as_their_text_and_other_kinds_are_skipped()
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(File_, """
@@ -250,7 +250,7 @@ public class PrefsTests : EngineFixture
     [InlineData("\xEF\xBB\xBF{\"Stone\": 12}")]                  // saved by an editor with a byte-order mark
     [InlineData("{\"Stone\": 12,}")]                              // a trailing comma
     [InlineData("{\n// edited by hand\n\"Stone\": 12 /* was 3 */}")]
-    public void HandEditsThatHideNothingAreRead(string latin1)
+    public void Hand_edits_that_hide_nothing_are_read(string latin1)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(File_, System.Text.Encoding.Latin1.GetBytes(latin1));
@@ -261,7 +261,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void AnEmptyStoreAsAResetSavesItIsReadAsEmpty_NotRestoredFromTheCopy()
+    public void An_empty_store_as_A_reset_saves_it_is_read_as_empty_not_restored_from_the_copy()
     {
         Prefs.UseFile(File_);
         Prefs.SetInt("Stone", 1);
@@ -275,7 +275,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void WhenTheCopyIsDamagedTooBothAreKeptAsideAndTheStoreStartsEmpty()
+    public void When_the_copy_is_damaged_too_both_are_kept_aside_and_the_store_starts_empty()
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(File_, "{\"Stone\": \"\\ud800\"}");
@@ -294,7 +294,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void ADamagedFileWithNoGoodCopyStartsEmptyWithoutLosingTheFile()
+    public void A_damaged_file_with_no_good_copy_starts_empty_without_losing_the_file()
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(File_, "{\"Stone\": ");
@@ -314,7 +314,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void TheLastGoodCopyIsRenewedByARenameAndNeverRewrittenInPlace()
+    public void The_last_good_copy_is_renewed_by_A_rename_and_never_rewritten_in_place()
     {
         Prefs.UseFile(File_);
         SaveStone(1);
@@ -339,7 +339,7 @@ public class PrefsTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(TempsAndWhatStandsThere))]
-    public void WhateverStandsAtATempNameIsReplacedNeitherWaitedOnNorWrittenThrough(string suffix, string what)
+    public void Whatever_stands_at_A_temp_name_is_replaced_neither_waited_on_nor_written_through(string suffix, string what)
     {
         Prefs.UseFile(File_);
         SaveStone(1);
@@ -370,7 +370,7 @@ public class PrefsTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(ReadFilesAndKinds))]
-    public void APipeADeviceOrAHugeFileIsNotReadAndNothingIsMovedOrSetAside(string file, string kind)
+    public void A_pipe_A_device_or_A_huge_file_is_not_read_and_nothing_is_moved_or_set_aside(string file, string kind)
     {
         Directory.CreateDirectory(dir);
         // The copy is read only when the file itself is damaged.
@@ -388,7 +388,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void ASaveThatCannotBeWrittenSaysSoAndStaysReportedUntilOneIs()
+    public void A_save_that_cannot_be_written_says_so_and_stays_reported_until_one_is()
     {
         Prefs.UseFile(File_);
         SaveStone(1);

@@ -52,7 +52,7 @@ public class ScriptRunnerTests : EngineFixture
     [InlineData("text", "3: text needs something to type")]
     [InlineData("screenshot", "3: screenshot needs a file name")]
     [InlineData("quit now", "3: quit takes 0 arguments, got 1")]
-    public void ABadLineIsReportedWithFileAndLineBeforeAnythingRuns(string bad, string expected)
+    public void A_bad_line_is_reported_with_file_and_line_before_anything_runs(string bad, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse($"# comment\n\n{bad}\nwait 1\n", "smoke.script"));
         Assert.StartsWith("smoke.script:", e.Message);
@@ -60,14 +60,14 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void EveryBadLineIsReportedTogether()
+    public void Every_bad_line_is_reported_together()
     {
         var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse("wait 1\nfly\ntap 1\n", "s"));
         Assert.Equal(new[] { "s:2", "s:3" }, e.Message.Split('\n').Select(l => l[..l.IndexOf(": ", StringComparison.Ordinal)]));
     }
 
     [Fact]
-    public void CommentsBlankLinesAndAllCommandsParse()
+    public void Comments_blank_lines_and_all_commands_parse()
     {
         var s = ScriptRunner.Parse("  # hi\n\nwait 3\ntap 1 2\ntap-object Start Button\ndrag 0 0 10 10 4\nkey enter\ntext こんにちは 世界\nbackground\nreturn\nscreenshot a b.png\nquit\n");
         Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.TapObject, ScriptVerb.Drag, ScriptVerb.Key, ScriptVerb.Text, ScriptVerb.Background, ScriptVerb.Return, ScriptVerb.Screenshot, ScriptVerb.Quit },
@@ -80,7 +80,7 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void TapPressesThisFrameAndReleasesTheNext_WithYFlippedToTheEnginesScreen()
+    public void Tap_presses_this_frame_and_releases_the_next_with_Y_flipped_to_the_engines_screen()
     {
         var s = ScriptRunner.Parse("wait 2\ntap 100 400\ntap 30 1920\n");
         Run(s, 6);
@@ -89,7 +89,7 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void DragPressesMovesOnceAFrameThenReleases()
+    public void Drag_presses_moves_once_A_frame_then_releases()
     {
         var s = ScriptRunner.Parse("drag 0 1920 300 1620 3\n");
         Run(s, 6);
@@ -97,7 +97,7 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void KeysTextBackgroundAndReturnTakeNoFrameOfTheirOwn()
+    public void Keys_text_background_and_return_take_no_frame_of_their_own()
     {
         var s = ScriptRunner.Parse("key Escape\ntext ほり\nbackground\nreturn\ntap 0 0\n");
         Run(s, 2);
@@ -106,7 +106,7 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void ScreenshotAndQuitAreHandedToTheHost()
+    public void Screenshot_and_quit_are_handed_to_the_host()
     {
         var s = ScriptRunner.Parse("wait 1\nscreenshot one.png\nquit\nwait 5\n");
         var calls = new List<string>();
@@ -118,7 +118,7 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void AScreenshotIsOfTheFrameDrawnLast_AfterEarlierInputAndBeforeAnyLaterCommand()
+    public void A_screenshot_is_of_the_frame_drawn_last_after_earlier_input_and_before_any_later_command()
     {
         // The host draws after every frame; a shot is taken at once, of what was drawn last.
         var s = ScriptRunner.Parse("screenshot first.png\ntap 100 400\nscreenshot tapped.png\ntap 30 30\nkey Escape\nscreenshot key.png\nwait 2\nscreenshot waited.png\nquit\n");
@@ -136,7 +136,7 @@ public class ScriptRunnerTests : EngineFixture
     }
 
     [Fact]
-    public void TapObjectHitsTheCentreOfTheObjectOnScreen_AndAMissingObjectStopsTheRun()
+    public void Tap_object_hits_the_centre_of_the_object_on_screen_and_A_missing_object_stops_the_run()
     {
         var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
         canvas.mode = CanvasMode.Overlay;

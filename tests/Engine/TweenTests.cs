@@ -42,7 +42,7 @@ public class TweenTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtExactlyZeroEndsAtExactlyOne_AndOnlyTheBounceTurnsBack(Ease ease)
+    public void Every_ease_starts_at_exactly_zero_ends_at_exactly_one_and_only_the_bounce_turns_back(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -59,7 +59,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void TheDefaultEaseIsOutQuad()
+    public void The_default_ease_is_out_quad()
     {
         for (float t = 0; t <= 1f; t += 0.125f)
             Assert.Equal(Easing.Evaluate(Ease.OutQuad, t), Easing.Evaluate(Ease.Default, t));
@@ -152,7 +152,7 @@ public class TweenTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(EndCaseNames))]
-    public void EveryTargetEndsOnItsExactValue_AndCompletesOnce(string name)
+    public void Every_target_ends_on_its_exact_value_and_completes_once(string name)
     {
         var (start, check) = endCases[name];
         int completions = 0;
@@ -168,7 +168,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void EulerAnglesAreTweenedAsRawNumbersPast360()
+    public void Euler_angles_are_tweened_as_raw_numbers_past_360()
     {
         var t = NewObject(Vector3.Zero);
         Tweens.Rotate(t, new Vector3(0, 1080, 0), 2f).SetEase(Ease.Linear);
@@ -181,7 +181,7 @@ public class TweenTests : EngineFixture
     // ---- concurrency ----
 
     [Fact]
-    public void TheLaterStartedTweenOnTheSamePropertyWinsEveryFrame()
+    public void The_later_started_tween_on_the_same_property_wins_every_frame()
     {
         var t = NewObject(Vector3.Zero);
         var img = NewImage(color: new Color(1, 1, 1, 0));
@@ -213,7 +213,7 @@ public class TweenTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(BlendCases))]
-    public void ConcurrentBlendMovesAddUpAndEndExactlyOnTheSum(float durA, float durB, int laterBy, Ease easeA, Ease easeB)
+    public void Concurrent_blend_moves_add_up_and_end_exactly_on_the_sum(float durA, float durB, int laterBy, Ease easeA, Ease easeB)
     {
         var t = NewObject(new Vector3(0.25f, -2f, 0));
         var byA = new Vector3(0, 1, 0);
@@ -233,7 +233,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void BlendMovesKeepChangesMadeByOthersMeanwhile()
+    public void Blend_moves_keep_changes_made_by_others_meanwhile()
     {
         var parent = NewObject(new Vector3(5, 5, 0), "parent");
         var t = new GameObject("child", parent).transform;
@@ -246,7 +246,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void AdditiveScaleStepsInSuccessionEndOnTheirSum()
+    public void Additive_scale_steps_in_succession_end_on_their_sum()
     {
         var t = NewObject(Vector3.Zero);
         Tweens.Sequence()
@@ -264,7 +264,7 @@ public class TweenTests : EngineFixture
     [InlineData(4, LoopType.Yoyo, 0f)]
     [InlineData(3, LoopType.Yoyo, 450f)]
     [InlineData(2, LoopType.Restart, 450f)]
-    public void FiniteLoopsEndWhereTheirLastCycleEnds(int loops, LoopType type, float expectedX)
+    public void Finite_loops_end_where_their_last_cycle_ends(int loops, LoopType type, float expectedX)
     {
         var rt = GameObject.CreateUI("r").rectTransform;
         int done = 0;
@@ -278,7 +278,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void AnEndlessYoyoKeepsSwingingUntilCompletedAtTheEndOfItsCurrentCycle()
+    public void An_endless_yoyo_keeps_swinging_until_completed_at_the_end_of_its_current_cycle()
     {
         var img = NewImage(color: new Color(1, 1, 1, 0));
         bool done = false;
@@ -293,7 +293,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void AnEndlessRestartSpinStartsEachTurnAgainFromItsStart()
+    public void An_endless_restart_spin_starts_each_turn_again_from_its_start()
     {
         var t = NewObject(Vector3.Zero);
         Tweens.Rotate(t, new Vector3(0, 360, 0), 4f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
@@ -304,7 +304,7 @@ public class TweenTests : EngineFixture
     // ---- sequences ----
 
     [Fact]
-    public void SequencePlacesAppendJoinAndIntervalsOnOneTimeline()
+    public void Sequence_places_append_join_and_intervals_on_one_timeline()
     {
         var a = NewObject(Vector3.Zero, "a");
         var b = NewObject(Vector3.Zero, "b");
@@ -331,7 +331,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void ASequenceLoopRestartsFromItsFirstStepAndCompletesAfterTheLastLoop()
+    public void A_sequence_loop_restarts_from_its_first_step_and_completes_after_the_last_loop()
     {
         var t = NewObject(Vector3.Zero);
         int done = 0, downs = 0;
@@ -353,7 +353,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void CompletingASequenceSetsEveryStepsEndValueInOrder()
+    public void Completing_A_sequence_sets_every_steps_end_value_in_order()
     {
         var t = NewObject(Vector3.Zero);
         var img = NewImage(color: new Color(1, 1, 1, 0));
@@ -374,7 +374,7 @@ public class TweenTests : EngineFixture
     // ---- control ----
 
     [Fact]
-    public void KillStopsWhereItIsWithoutCompletion_AndKillByTargetSparesOthers()
+    public void Kill_stops_where_it_is_without_completion_and_kill_by_target_spares_others()
     {
         var a = NewObject(Vector3.Zero, "a");
         var b = NewObject(Vector3.Zero, "b");
@@ -397,7 +397,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void KillAllStopsEverythingSilently()
+    public void Kill_all_stops_everything_silently()
     {
         bool fired = false;
         var t = NewObject(Vector3.Zero);
@@ -413,7 +413,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void CompleteDuringTheDelayStillReadsTheStartAndLandsOnTheEnd()
+    public void Complete_during_the_delay_still_reads_the_start_and_lands_on_the_end()
     {
         var t = NewObject(new Vector3(1, 1, 0));
         bool fired = false;
@@ -427,7 +427,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void ACreatedPausedTweenWaitsForPlay()
+    public void A_created_paused_tween_waits_for_play()
     {
         var img = NewImage(color: new Color(1, 1, 1, 0));
         var tw = Tweens.Fade(img, 1f, 0.5f).SetEase(Ease.Linear).Pause();
@@ -446,7 +446,7 @@ public class TweenTests : EngineFixture
     // ---- time ----
 
     [Fact]
-    public void ADelayCountsScaledTimeAndTheStartIsReadAfterIt()
+    public void A_delay_counts_scaled_time_and_the_start_is_read_after_it()
     {
         var t = NewObject(Vector3.Zero);
         bool fired = false;
@@ -469,7 +469,7 @@ public class TweenTests : EngineFixture
     [InlineData(2f, 23, true)]
     [InlineData(1f, 23, false)]
     [InlineData(1f, 43, true)]
-    public void TimeScaleDrivesTweens(float scale, int frames, bool finished)
+    public void Time_scale_drives_tweens(float scale, int frames, bool finished)
     {
         Time.timeScale = scale;
         var img = NewImage(color: Color.White);
@@ -481,7 +481,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void ATweenStartedInAHookGetsItsFirstStepThatFrame()
+    public void A_tween_started_in_A_hook_gets_its_first_step_that_frame()
     {
         var t = NewObject(Vector3.Zero);
         t.gameObject.AddComponent<Starter>().onFirstFrame = () => Tweens.Move(t, new Vector3(60, 0, 0), 1f).SetEase(Ease.Linear);
@@ -495,7 +495,7 @@ public class TweenTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(DeathCases))]
-    public void ATweenWhoseTargetIsDestroyedEndsSilently(string kind)
+    public void A_tween_whose_target_is_destroyed_ends_silently(string kind)
     {
         var go = GameObject.CreateUI("victim");
         var img = go.AddComponent<Image>();
@@ -523,7 +523,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void CallbacksMayStartAndKillTweens_AndAThrowingOneIsLoggedWithoutStoppingOthers()
+    public void Callbacks_may_start_and_kill_tweens_and_A_throwing_one_is_logged_without_stopping_others()
     {
         var t = NewObject(Vector3.Zero);
         var other = NewObject(Vector3.Zero, "other");
@@ -547,7 +547,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void AFailingSetterStopsOnlyItsOwnTween()
+    public void A_failing_setter_stops_only_its_own_tween()
     {
         var t = NewObject(Vector3.Zero);
         var bad = Tweens.Float(() => 0, _ => throw new InvalidOperationException("setter"), 1f, 0.5f);
@@ -565,7 +565,7 @@ public class TweenTests : EngineFixture
     [InlineData("plain text, 1 < 2 and 3 > 2")]
     [InlineData("<b></b><color=#00ff00>緑</color>")]
     [InlineData("末尾に<b>太字</b>")]
-    public void TypewriterRevealsTagsWholeAndEndsWithTheFullText(string full)
+    public void Typewriter_reveals_tags_whole_and_ends_with_the_full_text(string full)
     {
         var text = GameObject.CreateUI("t").AddComponent<Text>();
         var tags = TagRanges(full);
@@ -594,7 +594,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void CompletingATypewriterShowsTheWholeLineAtOnce()
+    public void Completing_A_typewriter_shows_the_whole_line_at_once()
     {
         var text = GameObject.CreateUI("t").AddComponent<Text>();
         bool done = false;
@@ -620,7 +620,7 @@ public class TweenTests : EngineFixture
     [InlineData(1f, 10, 90f, true, 0.5f)]
     [InlineData(10f, 10, 90f, true, 0.3f)]
     [InlineData(10f, 20, 180f, false, 0.4f)]
-    public void AShakeStaysWithinItsStrengthAndReturnsToItsStart(float strength, int vibrato, float randomness, bool fadeOut, float dur)
+    public void A_shake_stays_within_its_strength_and_returns_to_its_start(float strength, int vibrato, float randomness, bool fadeOut, float dur)
     {
         var start = new Vector3(2.5f, -1f, 0.25f);
         var t = NewObject(start);
@@ -640,7 +640,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void OverlappingShakesAddUpAndLeaveTheObjectWhereItWas_KeepingOtherMoves()
+    public void Overlapping_shakes_add_up_and_leave_the_object_where_it_was_keeping_other_moves()
     {
         var start = new Vector3(1f, 2f, 0f);
         var t = NewObject(start);
@@ -661,7 +661,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void APathPassesThroughItsPointsAtEvenSpeed()
+    public void A_path_passes_through_its_points_at_even_speed()
     {
         var t = NewObject(new Vector3(9, 9, 9));
         float r = 2;
@@ -720,7 +720,7 @@ public class TweenTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(PlayKinds))]
-    public void AHandleFreeTweenRunsFrameForFrameAsItsHandleTwin_AlsoWhenReused(string kind)
+    public void A_handle_free_tween_runs_frame_for_frame_as_its_handle_twin_also_when_reused(string kind)
     {
         // The second round runs on the tweens the first one left for reuse.
         for (int round = 0; round < 2; round++)
@@ -755,7 +755,7 @@ public class TweenTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(ReusableKinds))]
-    public void OnlyATweenGivenUpIsHandedOutAgain_NeverOneWhoseHandleIsKept(string kind)
+    public void Only_A_tween_given_up_is_handed_out_again_never_one_whose_handle_is_kept(string kind)
     {
         var start = Starts(kind);
         var given = start();
@@ -777,7 +777,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void ATweenGivenUpCannotJoinASequence_NorCanOneInsideASequenceBeGivenUp()
+    public void A_tween_given_up_cannot_join_A_sequence_nor_can_one_inside_A_sequence_be_given_up()
     {
         var t = NewObject(Vector3.Zero);
         var given = Tweens.Move(t, Vector3.One, 0.1f);
@@ -794,7 +794,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void AReusedTweenKeepsNothingOfItsLastTarget()
+    public void A_reused_tween_keeps_nothing_of_its_last_target()
     {
         var a = NewImage("a", new Color(1, 1, 1, 1));
         int aDone = 0;
@@ -816,7 +816,7 @@ public class TweenTests : EngineFixture
     }
 
     [Fact]
-    public void HandleFreeTweensFollowTheSameRules_LaterWins_KillAndDeadTargetsEndSilently()
+    public void Handle_free_tweens_follow_the_same_rules_later_wins_kill_and_dead_targets_end_silently()
     {
         // Later started wins, whichever kind started it.
         var img = NewImage("img", new Color(1, 1, 1, 1));

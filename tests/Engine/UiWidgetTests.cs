@@ -19,7 +19,7 @@ public class UiWidgetTests : UiFixture
 
     [Theory]
     [MemberData(nameof(ButtonLooks))]
-    public void AButtonsLookReachesEverythingUnderIt_AndADoneOneTakesNoTap(string what, bool interactable, bool pressed, bool done, float shade)
+    public void A_buttons_look_reaches_everything_under_it_and_A_done_one_takes_no_tap(string what, bool interactable, bool pressed, bool done, float shade)
     {
         var canvas = MakeCanvas();
         var plate = Box("Plate", canvas.transform, Vector2.Zero, new(300, 120));
@@ -67,7 +67,7 @@ public class UiWidgetTests : UiFixture
     }
 
     [Fact]
-    public void ATextShowsCharactersWithoutAString_AndCountsOnlyRealChanges()
+    public void A_text_shows_characters_without_A_string_and_counts_only_real_changes()
     {
         var t = GameObject.CreateUI("label").AddComponent<Text>();
         Assert.Equal("", t.text);
@@ -98,7 +98,7 @@ public class UiWidgetTests : UiFixture
     [InlineData(0f, 10f, true, 3.4f, 3f)]
     [InlineData(0f, 10f, true, 3.5f, 4f)]
     [InlineData(1f, 99f, true, 0f, 1f)]
-    public void SliderClampsAndRounds(float min, float max, bool whole, float set, float expected)
+    public void Slider_clamps_and_rounds(float min, float max, bool whole, float set, float expected)
     {
         var s = MakeSlider(MakeCanvas().transform, min, max, whole);
         s.value = set;
@@ -109,7 +109,7 @@ public class UiWidgetTests : UiFixture
     }
 
     [Fact]
-    public void SliderNotifiesOnlyWhenTheValueChanges()
+    public void Slider_notifies_only_when_the_value_changes()
     {
         var s = MakeSlider(MakeCanvas().transform, 0, 10, true);
         var heard = new List<float>();
@@ -124,7 +124,7 @@ public class UiWidgetTests : UiFixture
     }
 
     [Fact]
-    public void PressingAndDraggingSetTheValueFromThePointerX()
+    public void Pressing_and_dragging_set_the_value_from_the_pointer_X()
     {
         var s = MakeSlider(MakeCanvas().transform, 0, 4, true);
         var heard = new List<float>();
@@ -163,7 +163,7 @@ public class UiWidgetTests : UiFixture
     [InlineData(1000f, 2f, 0f)]
     // Shorter than the viewport: stays at the top whatever is asked.
     [InlineData(200f, 0f, 0f)]
-    public void NormalisedPositionPlacesTheContent(float height, float normalised, float expectedY)
+    public void Normalised_position_places_the_content(float height, float normalised, float expectedY)
     {
         var sr = MakeScroll(height, out var content);
         sr.verticalNormalizedPosition = normalised;
@@ -177,7 +177,7 @@ public class UiWidgetTests : UiFixture
     [InlineData(1000f, 3000f, 700f, 700f)]
     [InlineData(1000f, -200f, 0f, 0f)]
     [InlineData(200f, 200f, 0f, 0f)]
-    public void DragScrollsWithinTheContentExtent(float height, float dragUp, float minY, float maxY)
+    public void Drag_scrolls_within_the_content_extent(float height, float dragUp, float minY, float maxY)
     {
         var sr = MakeScroll(height, out var content);
         Drag(Center, Center + new Vector2(0, dragUp), steps: 5);
@@ -190,7 +190,7 @@ public class UiWidgetTests : UiFixture
     }
 
     [Fact]
-    public void ContentOutsideTheViewportIsNotHit()
+    public void Content_outside_the_viewport_is_not_hit()
     {
         MakeScroll(1000, out var content);
         // Rows hang from the content's top edge.
@@ -234,7 +234,7 @@ public class UiWidgetTests : UiFixture
     [InlineData(0, "x😀|<", "x")]
     [InlineData(3, "abcd|e", "abc")]
     [InlineData(3, "ぬるぽが", "ぬるぽ")]
-    public void TypingAppendsAndBackspaceDeletes(int limit, string steps, string expected)
+    public void Typing_appends_and_backspace_deletes(int limit, string steps, string expected)
     {
         var f = MakeField(limit);
         Tap(Center);
@@ -246,7 +246,7 @@ public class UiWidgetTests : UiFixture
     [Theory]
     [InlineData("enter")]
     [InlineData("tapElsewhere")]
-    public void EndingTheEditReportsTheTextOnce(string how)
+    public void Ending_the_edit_reports_the_text_once(string how)
     {
         var f = MakeField();
         var ended = new List<string>();
@@ -267,7 +267,7 @@ public class UiWidgetTests : UiFixture
     }
 
     [Fact]
-    public void FieldShowsTextWithABlinkingCaretAndAPlaceholderWhenEmpty()
+    public void Field_shows_text_with_A_blinking_caret_and_A_placeholder_when_empty()
     {
         var f = MakeField();
         Assert.True(f.placeholder!.enabled);
@@ -301,7 +301,7 @@ public class KeysWhileTypingTests : EngineFixture
     [InlineData(Key.Space, false)]
     [InlineData(Key.Enter, true)]
     [InlineData(Key.F1, true)]
-    public void LettersTypedIntoAFieldAreNotKeyCommands(Key key, bool seenAsCommand)
+    public void Letters_typed_into_A_field_are_not_key_commands(Key key, bool seenAsCommand)
     {
         SceneManager.Register("S", () => { });
         Runtime.Boot("S");

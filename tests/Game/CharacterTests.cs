@@ -67,7 +67,7 @@ public sealed class CharacterTests : EngineFixture
     [InlineData(120, 120)]
     [InlineData(200, 200)]
     [InlineData(201, 200)]
-    public void SetHP_stays_between_zero_and_max(int value, int expected)
+    public void Set_HP_stays_between_zero_and_max(int value, int expected)
     {
         var c = Make(200, 0);
         c.SetHP(value);

@@ -43,7 +43,7 @@ public sealed class DamagedSaveFuzzTests : SaveFileFixture
     }
 
     [Fact]
-    public void OddValuesInAnyKeyNeverStopHomeOrBattle_AndTheNextSaveIsInRange()
+    public void Odd_values_in_any_key_never_stop_home_or_battle_and_the_next_save_is_in_range()
     {
         var keys = Keys().ToArray();
         var rng = new Random(11);

@@ -20,7 +20,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void AZeroWaitCallsOnALaterFrameNeverInsideTheStartingCall()
+    public void A_zero_wait_calls_on_A_later_frame_never_inside_the_starting_call()
     {
         Boot();
         int calls = 0;
@@ -33,7 +33,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void TheArgumentIsTheValueStoredWhenTheRoutineWasMade()
+    public void The_argument_is_the_value_stored_when_the_routine_was_made()
     {
         Boot();
         var value = 5;
@@ -51,7 +51,7 @@ public class DelayTests : EngineFixture
     [Theory]
     [InlineData(3f, 20)]   // a third of 1 s at 60 frames a second
     [InlineData(1f, 60)]
-    public void TheWaitCountsScaledTime(float scale, int frames)
+    public void The_wait_counts_scaled_time(float scale, int frames)
     {
         Boot();
         Time.timeScale = scale;
@@ -63,7 +63,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void StoppingOrDestroyingTheOwnerMeansNoCall_AndTheRoutineCannotBeReset()
+    public void Stopping_or_destroying_the_owner_means_no_call_and_the_routine_cannot_be_reset()
     {
         Boot();
         int calls = 0;
@@ -80,7 +80,7 @@ public class DelayTests : EngineFixture
     [InlineData(0f)]
     [InlineData(0.5f)]
     [InlineData(1f)]
-    public void ADelayedRoutineFiresWithTheDelayedCallOfTheSameWait_AlsoWhenYieldedInsideAnother(float wait)
+    public void A_delayed_routine_fires_with_the_delayed_call_of_the_same_wait_also_when_yielded_inside_another(float wait)
     {
         Boot();
         var seen = new List<string>();
@@ -95,7 +95,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void ADelayedRoutineWithoutAnActionLogsItsFailureAndTheOthersGoOn()
+    public void A_delayed_routine_without_an_action_logs_its_failure_and_the_others_go_on()
     {
         Boot();
         int calls = 0;
@@ -113,7 +113,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void CollectorCountsChildrenAndGrandchildrenOnly()
+    public void Collector_counts_children_and_grandchildren_only()
     {
         SceneManager.Register("S", () =>
         {
@@ -134,7 +134,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void TimeCalculatorLogsItsMeasurements()
+    public void Time_calculator_logs_its_measurements()
     {
         Boot();
         var t = owner.AddComponent<TimeCalculator>();
@@ -149,7 +149,7 @@ public class DelayTests : EngineFixture
     }
 
     [Fact]
-    public void EnumToStringGivesTheValueName()
+    public void Enum_to_string_gives_the_value_name()
     {
         Assert.Equal("Get", EnumUtil.EnumToString(ENEMY.Get));
         Assert.Equal("WA_54", EnumUtil.EnumToString((RECIPE)61));

@@ -13,7 +13,7 @@ public sealed class FrameFiguresTests : EngineFixture
     [InlineData(1, 180)]   // every frame shown
     [InlineData(3, 60)]    // a window that shows every third frame (the rest unchanged, or a slow screen)
     [InlineData(0, 0)]     // none shown
-    public void TheStopLineCountsTheFramesShownAfterFrame120ApartFromThoseRun(int showEvery, int shown)
+    public void The_stop_line_counts_the_frames_shown_after_frame_120_apart_from_those_run(int showEvery, int shown)
     {
         double steady = 0;
         var driver = new FrameDriver(HostOptions.Parse(Array.Empty<string>()), null, () => steady);

@@ -52,7 +52,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void AFreshStoreGrantsTenThousandOnceAndKeepsTheGrantOnDisk()
+    public void A_fresh_store_grants_ten_thousand_once_and_keeps_the_grant_on_disk()
     {
         Prefs.UseFile(PrefsFile);
         StartHome();
@@ -70,7 +70,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void AReturningPlayerSeesTheStoredBalanceAndGetsNoGrant()
+    public void A_returning_player_sees_the_stored_balance_and_gets_no_grant()
     {
         Returning("250");
         StartHome();
@@ -79,7 +79,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void TheLabelShowsTheLoadedBalanceEvenWhenBuiltBeforeThePurse()
+    public void The_label_shows_the_loaded_balance_even_when_built_before_the_purse()
     {
         Returning("1234567");
         StartHome(labelFirst: true);
@@ -94,7 +94,7 @@ public class GoldTests : EngineFixture
     [InlineData(999L, "999 G")]
     [InlineData(long.MaxValue, "9,223,372,036,854,775,807 G")]
     [InlineData(long.MinValue, "-9,223,372,036,854,775,808 G")]
-    public void LabelFormat(long balance, string shown) => Assert.Equal(shown, GoldText.Format(balance));
+    public void Label_format(long balance, string shown) => Assert.Equal(shown, GoldText.Format(balance));
 
     [Theory]
     [InlineData(long.MaxValue - 5, 5L, long.MaxValue, false)]
@@ -103,7 +103,7 @@ public class GoldTests : EngineFixture
     [InlineData(long.MinValue + 1, -1L, long.MinValue, false)]
     [InlineData(long.MinValue, -1L, long.MinValue, true)]
     [InlineData(-100L, 30L, -70L, false)]
-    public void AddingStaysWithin64Bits(long start, long add, long expected, bool warned)
+    public void Adding_stays_within_64_bits(long start, long add, long expected, bool warned)
     {
         Returning(start.ToString());
         StartHome();
@@ -114,7 +114,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void SpendingPastTheBalanceGoesNegativeAndKeepsTheSignThroughARestart()
+    public void Spending_past_the_balance_goes_negative_and_keeps_the_sign_through_A_restart()
     {
         Prefs.UseFile(PrefsFile);
         Returning("1000");
@@ -136,7 +136,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void AddingZeroStillRefreshesAndNotifiesWhileSetGoldDoesNotNotify()
+    public void Adding_zero_still_refreshes_and_notifies_while_set_gold_does_not_notify()
     {
         Prefs.UseFile(PrefsFile);
         Returning("40");
@@ -154,7 +154,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void ListenersRunInOrderAndOneLeavingDoesNotDisturbTheOthers()
+    public void Listeners_run_in_order_and_one_leaving_does_not_disturb_the_others()
     {
         Returning("0");
         StartHome();
@@ -179,7 +179,7 @@ public class GoldTests : EngineFixture
     [InlineData("background")]
     [InlineData("quit")]
     [InlineData("scene change")]
-    public void TheBalanceIsStoredAndFlushedWhenThePurseGoesAway(string moment)
+    public void The_balance_is_stored_and_flushed_when_the_purse_goes_away(string moment)
     {
         Prefs.UseFile(PrefsFile);
         Returning("100");
@@ -201,7 +201,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void ReturningFromTheBackgroundChangesNothing()
+    public void Returning_from_the_background_changes_nothing()
     {
         Returning("60");
         StartHome();
@@ -219,7 +219,7 @@ public class GoldTests : EngineFixture
     [InlineData("-99999999999999999999", long.MinValue, false)]
     [InlineData(" 250 ", 250L, false)]
     [InlineData("-9223372036854775808", long.MinValue, false)]
-    public void DamagedStoredBalanceIsLoggedAndReadAsZero(string stored, long loaded, bool damaged)
+    public void Damaged_stored_balance_is_logged_and_read_as_zero(string stored, long loaded, bool damaged)
     {
         Returning(stored);
         Prefs.SetInt("Stone", 12);
@@ -230,7 +230,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void ABalanceKeptAsANumberIsStillRead()
+    public void A_balance_kept_as_A_number_is_still_read()
     {
         Prefs.SetInt("GoldFirstBoot", 1);
         Prefs.SetInt("Currency", 321);
@@ -242,7 +242,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void CreditsWithoutAPurseGoIntoTheStoredBalance()
+    public void Credits_without_A_purse_go_into_the_stored_balance()
     {
         Prefs.SetString("Currency", "500");
         GoldManager.CreditStored(25);
@@ -255,7 +255,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void QuittingBeforeTheFirstFrameLeavesTheStoredBalanceAlone()
+    public void Quitting_before_the_first_frame_leaves_the_stored_balance_alone()
     {
         Prefs.UseFile(PrefsFile);
         Returning("777");
@@ -270,7 +270,7 @@ public class GoldTests : EngineFixture
     }
 
     [Fact]
-    public void DeveloperKeyGAddsOneHundredThousand()
+    public void Developer_key_G_adds_one_hundred_thousand()
     {
         Returning("0");
         StartHome();

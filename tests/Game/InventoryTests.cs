@@ -96,7 +96,7 @@ public class InventoryTests : TableFixture
     [InlineData(10, 989, 999, 0, true)]
     [InlineData(0, 1000, 999, 1, true)]
     [InlineData(5, int.MaxValue, 999, int.MaxValue - 994, true)]   // the sum must not wrap negative
-    public void AddingItemsCapsAt999AndSellsTheRestAtTheTablePrice(int held, int added, int stored, int sold, bool acquired)
+    public void Adding_items_caps_at_999_and_sells_the_rest_at_the_table_price(int held, int added, int stored, int sold, bool acquired)
     {
         StartHome();
         items.possessionDic["Stone"] = held;
@@ -109,7 +109,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void EveryItemAndRecipeIsCountedAndFlaggedUnderItsOwnName()
+    public void Every_item_and_recipe_is_counted_and_flagged_under_its_own_name()
     {
         StartHome();
         // The inventory finds a value's keys by its number, so the values must run from 0 without gaps.
@@ -140,7 +140,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void SaleValueIsTakenIn64Bits()
+    public void Sale_value_is_taken_in_64_bits()
     {
         StartHome();
         items.possessionDic["BigRuby"] = 999;
@@ -150,7 +150,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void AutoSellSellsEveryPieceAndIsStoredAtOnce()
+    public void Auto_sell_sells_every_piece_and_is_stored_at_once()
     {
         Prefs.UseFile(prefsFile);
         StartHome();
@@ -174,7 +174,7 @@ public class InventoryTests : TableFixture
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]   // only 1 reads as on
-    public void AutoSellFlagsLoadFromTheStore(int stored, bool on)
+    public void Auto_sell_flags_load_from_the_store(int stored, bool on)
     {
         Prefs.SetInt("AutoDisposalStone", stored);
         StartHome();
@@ -188,7 +188,7 @@ public class InventoryTests : TableFixture
     [InlineData(998, 5, false, "pouch Stone,craft,gold")]   // refreshed before the sale
     [InlineData(999, 1, false, "gold")]                     // nothing stored: no refresh
     [InlineData(0, 2, true, "gold")]                        // auto-sold: no refresh
-    public void AddSyncRefreshesThePouchRowAndCraftPanelOnlyWhenItStores(int held, int added, bool autoSell, string expected)
+    public void Add_sync_refreshes_the_pouch_row_and_craft_panel_only_when_it_stores(int held, int added, bool autoSell, string expected)
     {
         StartHome();
         items.possessionDic["Stone"] = held;
@@ -198,7 +198,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void PlainAddRefreshesOnlyAFirstHeldItemAndSubAlwaysDoes()
+    public void Plain_add_refreshes_only_A_first_held_item_and_sub_always_does()
     {
         StartHome();
         // From none to some: the built pouch must leave the question mark.
@@ -219,7 +219,7 @@ public class InventoryTests : TableFixture
     [InlineData(0, 1, 1, 0, true)]
     [InlineData(998, 5, 999, 4, true)]
     [InlineData(999, 1, 999, 1, false)]   // nothing stored, the flag is left alone
-    public void AddingRecipesCapsWithoutSelling(int held, int added, int stored, int rest, bool acquired)
+    public void Adding_recipes_caps_without_selling(int held, int added, int stored, int rest, bool acquired)
     {
         StartHome();
         items.possessionDic["StonePickaxe"] = held;
@@ -238,7 +238,7 @@ public class InventoryTests : TableFixture
     [InlineData("Sub(ITEM)", 0)]
     [InlineData("AddRecipeMemo", 0)]
     [InlineData("ItemCountStop", 0)]
-    public void TheChangeEventFiresOnlyForCraftedThings(string operation, int fired)
+    public void The_change_event_fires_only_for_crafted_things(string operation, int fired)
     {
         StartHome();
         int count = 0;
@@ -258,7 +258,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void ListenersRunInSubscriptionOrderAndAFailingOneDoesNotStopTheOthers()
+    public void Listeners_run_in_subscription_order_and_A_failing_one_does_not_stop_the_others()
     {
         StartHome();
         var order = new List<string>();
@@ -280,7 +280,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void MemosAndDeveloperFillsStayInMemoryUntilSaved()
+    public void Memos_and_developer_fills_stay_in_memory_until_saved()
     {
         StartHome();
         Assert.False(items.GetRecipeMemo(RECIPE.IronPickaxe));
@@ -305,7 +305,7 @@ public class InventoryTests : TableFixture
     [InlineData("Stone", 4)]
     [InlineData("StonePickaxe", 2)]
     [InlineData("NoSuchThing", 0)]
-    public void PossessionByName(string name, int expected)
+    public void Possession_by_name(string name, int expected)
     {
         StartHome();
         items.Add(ITEM.Stone, 4);
@@ -318,7 +318,7 @@ public class InventoryTests : TableFixture
     [InlineData("destroy")]
     [InlineData("background")]
     [InlineData("quit")]
-    public void CountsAndFlagsSurviveARestartThroughThePreferenceFile(string moment)
+    public void Counts_and_flags_survive_A_restart_through_the_preference_file(string moment)
     {
         Prefs.UseFile(prefsFile);
         StartHome();
@@ -353,7 +353,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void AnySaveOfTheStoreTakesTheCountsOfThatMomentAlong()
+    public void Any_save_of_the_store_takes_the_counts_of_that_moment_along()
     {
         Prefs.UseFile(prefsFile);
         StartHome();
@@ -368,7 +368,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void DamagedStoredValuesAreLoggedAndReadAsTheirDefaultWhileTheRestLoads()
+    public void Damaged_stored_values_are_logged_and_read_as_their_default_while_the_rest_loads()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(prefsFile)!);
         File.WriteAllText(prefsFile, """
@@ -402,7 +402,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void QuittingBeforeTheFirstFrameLeavesTheStoredCountsAlone()
+    public void Quitting_before_the_first_frame_leaves_the_stored_counts_alone()
     {
         Prefs.UseFile(prefsFile);
         Prefs.SetInt("Stone", 321);
@@ -419,7 +419,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void TheInventoryLoadsBeforeThePreloadEntryGrantsTheFirstMemo()
+    public void The_inventory_loads_before_the_preload_entry_grants_the_first_memo()
     {
         Prefs.SetInt("StonePickaxeMemo", 0);
         SceneManager.Register(SceneNames.PreLoad, () =>
@@ -442,7 +442,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void SalesDuringABattleReachTheNextHomePurse()
+    public void Sales_during_A_battle_reach_the_next_home_purse()
     {
         Prefs.UseFile(prefsFile);
         StartHome();
@@ -466,7 +466,7 @@ public class InventoryTests : TableFixture
     }
 
     [Fact]
-    public void ShippedItemTableSellsEveryItemAtItsPrice()
+    public void Shipped_item_table_sells_every_item_at_its_price()
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
         if (!File.Exists(Path.Combine(shipped, "Item.csv"))) return;

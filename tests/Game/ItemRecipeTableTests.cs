@@ -32,7 +32,7 @@ public class ItemRecipeTableTests : TableFixture
     [Theory]
     [InlineData("\n")]
     [InlineData("\r\n")]
-    public void ItemsLoadIntoEveryContainerInRowOrder_WithEitherLineEnd(string nl)
+    public void Items_load_into_every_container_in_row_order_with_either_line_end(string nl)
     {
         Sheets();
         Write("Item.csv", Items(nl));
@@ -61,7 +61,7 @@ public class ItemRecipeTableTests : TableFixture
     [InlineData("\n\n", false)]
     [InlineData("\r\n\r\n", false)]
     [InlineData("\n \n", false)]
-    public void OneLineBreakAfterTheLastRowIsFine_AnyOtherEmptyLineStillEndsTheLoad(string end, bool loads)
+    public void One_line_break_after_the_last_row_is_fine_any_other_empty_line_still_ends_the_load(string end, bool loads)
     {
         Sheets();
         Write("Item.csv", Items() + end);
@@ -94,7 +94,7 @@ public class ItemRecipeTableTests : TableFixture
     }
 
     [Fact]
-    public void RecipeKindsGoToTheirListsAndArmRowsGetNoPicture()
+    public void Recipe_kinds_go_to_their_lists_and_arm_rows_get_no_picture()
     {
         Sheets();
         Write("Item.csv", Items());
@@ -124,7 +124,7 @@ public class ItemRecipeTableTests : TableFixture
     [InlineData("Stone,石,1,0,d", "too few fields")]
     [InlineData("", "too few fields")]
     [InlineData("Stone,石,1,0,d,ORE,Stone\nStone,石,1,0,d,ORE,Stone", "twice")]
-    public void ABadItemRowEndsTheLoadThere_LeavesRecipesUnreadAndTheObjectNotKept(string badRows, string why)
+    public void A_bad_item_row_ends_the_load_there_leaves_recipes_unread_and_the_object_not_kept(string badRows, string why)
     {
         Sheets();
         Write("Item.csv", ItemHeader + "\nRope,ロープ,5,1,縄,MATERIAL,Rope\n" + badRows + "\nWoodenBranch,枝,1,0,d,MATERIAL,Rope");
@@ -140,7 +140,7 @@ public class ItemRecipeTableTests : TableFixture
     }
 
     [Fact]
-    public void EquipmentRarityOutsideZeroToFiveFails()
+    public void Equipment_rarity_outside_zero_to_five_fails()
     {
         Sheets();
         Write("Item.csv", Items());
@@ -150,7 +150,7 @@ public class ItemRecipeTableTests : TableFixture
     }
 
     [Fact]
-    public void AMissingItemSheetIsLoggedAndRowsGetNoPicture()
+    public void A_missing_item_sheet_is_logged_and_rows_get_no_picture()
     {
         Write("Item.csv", Items());
         Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,石のつるはし,10,0,d,PICKAXE,{Rope:2}");
@@ -164,7 +164,7 @@ public class ItemRecipeTableTests : TableFixture
     [InlineData("\"{SlimeBall:2+Nekko:1}\"", "SlimeBall:2,Nekko:1")]
     [InlineData("{Gravel:2+Rope:1}", "Rope:1")]
     [InlineData("{Rope:2}\r", "Rope:2")]   // CR LF line ends: the CR is not part of the count
-    public void IngredientsParseInColumnOrder(string column, string expected)
+    public void Ingredients_parse_in_column_order(string column, string expected)
     {
         Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,n,1,0,d,PICKAXE," + column + "\n1,CopperPickaxe,n,1,0,d,PICKAXE,{Stone:1}");
         var r = Boot<RecipeReader>("CSVReader");
@@ -176,7 +176,7 @@ public class ItemRecipeTableTests : TableFixture
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void GetRecipeOutOfRangeLogsTheIndexAndReturnsNothing(int index)
+    public void Get_recipe_out_of_range_logs_the_index_and_returns_nothing(int index)
     {
         Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,n,1,0,d,PICKAXE,{Rope:1}\n1,CopperPickaxe,n,1,0,d,PICKAXE,{Stone:1}");
         var r = Boot<RecipeReader>("CSVReader");
@@ -189,7 +189,7 @@ public class ItemRecipeTableTests : TableFixture
     [InlineData("{}", "no count")]
     [InlineData("{Rope:x}", "count")]
     [InlineData("{Rope:1+Rope:2}", "twice")]
-    public void ABadIngredientColumnFails(string column, string why)
+    public void A_bad_ingredient_column_fails(string column, string why)
     {
         Write("Recipe.csv", RecipeHeader + "\n0,StonePickaxe,n,1,0,d,PICKAXE," + column);
         var r = Boot<RecipeReader>("CSVReader");

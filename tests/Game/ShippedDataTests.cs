@@ -56,14 +56,14 @@ public class ShippedDataTests : EngineFixture
     /// file form (no BOM, LF, no blank line, no line break after the last row), rows, kinds and progression.
     /// </summary>
     [Fact]
-    public void TheDataCheckerFindsNoFaultInTheShippedTables()
+    public void The_data_checker_finds_no_fault_in_the_shipped_tables()
     {
         var (errors, _) = Ooiwa.DataCheck.Program.Check(ShippedResources);
         NoFaults("data checker", errors);
     }
 
     [Fact]
-    public void TheDataCheckerCatchesABrokenCopyOfTheShippedTables()
+    public void The_data_checker_catches_A_broken_copy_of_the_shipped_tables()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ooiwa-datacheck-" + Guid.NewGuid().ToString("N"));
         try
@@ -93,7 +93,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void TheDataCheckerReadsCrLfTablesAsTheGameDoes()
+    public void The_data_checker_reads_cr_lf_tables_as_the_game_does()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ooiwa-datacheck-" + Guid.NewGuid().ToString("N"));
         try
@@ -108,7 +108,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void EveryTableLoadsCleanly_WithEveryPicture()
+    public void Every_table_loads_cleanly_with_every_picture()
     {
         var t = Load();
 
@@ -127,7 +127,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void RowsAreCompleteAndInEnumOrder()
+    public void Rows_are_complete_and_in_enum_order()
     {
         var t = Load();
 
@@ -152,7 +152,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void RecipeKindsFollowTheRowsAndRarityRisesWithTheFamily()
+    public void Recipe_kinds_follow_the_rows_and_rarity_rises_with_the_family()
     {
         var rows = Load().RecipeRows;
 
@@ -174,7 +174,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void EveryWearableRecipeHasExactlyOneEquipRow()
+    public void Every_wearable_recipe_has_exactly_one_equip_row()
     {
         var t = Load();
         var wearable = t.RecipeRows.Where(kv => Wearable(kv.Value.e_recipe_state)).Select(kv => kv.Key).ToHashSet();
@@ -187,7 +187,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void PricesAndRaritiesStayInRange_AndStoneIsTheFirstOre()
+    public void Prices_and_rarities_stay_in_range_and_stone_is_the_first_ore()
     {
         var t = Load();
         var rows = t.ItemRows.Select(kv => (id: kv.Key.ToString(), row: (BaseData)kv.Value))
@@ -199,7 +199,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void IngredientsAreKnownItems_AndTheStonePickaxeComesFromTheTutorialAndFromDigging()
+    public void Ingredients_are_known_items_and_the_stone_pickaxe_comes_from_the_tutorial_and_from_digging()
     {
         var t = Load();
 
@@ -218,7 +218,7 @@ public class ShippedDataTests : EngineFixture
     }
 
     [Fact]
-    public void StagesHoldOnlyExistingMobs_AndGetNoEasier()
+    public void Stages_hold_only_existing_mobs_and_get_no_easier()
     {
         var t = Load();
         var enemies = t.Enemies.enemyDataDic;
@@ -236,7 +236,7 @@ public class ShippedDataTests : EngineFixture
     static readonly Dictionary<ENEMY, ITEM> BossSpirit = BossStages.Bosses.ToDictionary(b => b.Kind, b => b.Spirit);
 
     [Fact]
-    public void TheSixBossesDropTheirSpirits_AndEnemiesDropNoOre()
+    public void The_six_bosses_drop_their_spirits_and_enemies_drop_no_ore()
     {
         var t = Load();
         var enemies = t.Enemies.enemyDataDic;
@@ -285,7 +285,7 @@ public class ShippedDataTests : EngineFixture
     };
 
     [Fact]
-    public void EveryIngredientCanBeHadByTheTimeItsRecipeMatters()
+    public void Every_ingredient_can_be_had_by_the_time_its_recipe_matters()
     {
         var t = Load();
         var drops = t.Enemies.enemyDataDic.ToDictionary(kv => kv.Key, kv => kv.Value.dropItems.Keys);

@@ -38,7 +38,7 @@ public class SoundTests : EngineFixture
     static string Caption(string name) => GameObject.Find(name)!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text;
 
     [Fact]
-    public void EffectsOverlapAtTheirTablePitchAndVolume()
+    public void Effects_overlap_at_their_table_pitch_and_volume()
     {
         Boot();
         sound.PlaySE(SE.ZANGEKI);
@@ -50,7 +50,7 @@ public class SoundTests : EngineFixture
     }
 
     [Fact]
-    public void AMissingClipIndexIsSkippedAndMusicRestartsItsCurrentClip()
+    public void A_missing_clip_index_is_skipped_and_music_restarts_its_current_clip()
     {
         Boot();
         sound.soundEffects.RemoveRange(10, 7);
@@ -65,7 +65,7 @@ public class SoundTests : EngineFixture
     }
 
     [Fact]
-    public void MutedMusicStillSwitchesClipAndUnmutingPlaysItFromTheStart()
+    public void Muted_music_still_switches_clip_and_unmuting_plays_it_from_the_start()
     {
         Prefs.SetInt("BGM", 0);
         Boot();
@@ -78,7 +78,7 @@ public class SoundTests : EngineFixture
     }
 
     [Fact]
-    public void TogglesStartOnWithoutPreferencesAndWriteWithoutFlushing()
+    public void Toggles_start_on_without_preferences_and_write_without_flushing()
     {
         var service = new CancelCounter();
         Platform.Notifications = service;
@@ -111,7 +111,7 @@ public class SoundTests : EngineFixture
 
 
     [Fact]
-    public void ClickingAToggleSwitchesIt()
+    public void Clicking_A_toggle_switches_it()
     {
         Boot();
         var go = GameObject.Find("SEButton")!;

@@ -8,7 +8,7 @@ namespace Ooiwa.Tests.Game;
 public class StageEnemyEquipTableTests : TableFixture
 {
     [Fact]
-    public void StageNumbersCountBlankLines_AndShortRowsAreOnlyWarned()
+    public void Stage_numbers_count_blank_lines_and_short_rows_are_only_warned()
     {
         Write("Dungeon.csv", "id,lv,n,e,pool\n1_1,1,2,1,Slime+Slime\n\n1_2,2,3,2,Slime+BabyBeans\n1_3,3\r\n1_4,4,3,2,Get\r\n");
         var d = Boot<DungeonReader>("DungeonReader");
@@ -25,7 +25,7 @@ public class StageEnemyEquipTableTests : TableFixture
     }
 
     [Fact]
-    public void ABadStageRowFailsAndTheReaderIsNotKept()
+    public void A_bad_stage_row_fails_and_the_reader_is_not_kept()
     {
         Write("Dungeon.csv", "h\n1_1,1,2,1,Slime\n1_2,x,2,1,Slime");
         var d = Boot<DungeonReader>("DungeonReader");
@@ -39,7 +39,7 @@ public class StageEnemyEquipTableTests : TableFixture
     [InlineData("SlimeBall:30+", "SlimeBall:30")]
     [InlineData("", "")]
     [InlineData(" Fur : 5 + SlimeBall:1:2 ", "Fur:5")]
-    public void DropFieldsParse(string field, string expected)
+    public void Drop_fields_parse(string field, string expected)
     {
         Write("Enemy.csv", "h");
         var r = Boot<EnemyReader>("EnemyReader");
@@ -47,7 +47,7 @@ public class StageEnemyEquipTableTests : TableFixture
     }
 
     [Fact]
-    public void AMissingEnemyPictureStopsReadingButKeepsTheRowAndTheReader()
+    public void A_missing_enemy_picture_stops_reading_but_keeps_the_row_and_the_reader()
     {
         Png("Enemy/Slime");
         Write("Enemy.csv", "h\r\nSlime,スライム,10,5,5,5,MOB,SlimeBall:50\r\nBabyBeans,まめ,10,5,5,5,MOB,\r\nGet,ゲット,10,5,5,5,MOB,");
@@ -63,7 +63,7 @@ public class StageEnemyEquipTableTests : TableFixture
     [InlineData("Slime,スライム,10,5,5,MOB,")]
     [InlineData("Slime,スライム,10,5,5,5,BOSSY,")]
     [InlineData("")]
-    public void ABadEnemyRowEndsTheLoad(string row)
+    public void A_bad_enemy_row_ends_the_load(string row)
     {
         Png("Enemy/Slime");
         Write("Enemy.csv", "h\n" + row + "\nSlime,スライム,10,5,5,5,MOB,");
@@ -73,7 +73,7 @@ public class StageEnemyEquipTableTests : TableFixture
     }
 
     [Fact]
-    public void EquipRowsSkipBlankLinesAndTolerateCR()
+    public void Equip_rows_skip_blank_lines_and_tolerate_CR()
     {
         Write("Equip.csv", "h\n0,WA_0,1,2,3,4,12\r\n   \n\r\n1,WA_11,5,0,0,9,1");
         var r = Boot<EquipReader>("EquipReader", e => e.path = "Equip");
@@ -86,7 +86,7 @@ public class StageEnemyEquipTableTests : TableFixture
     }
 
     [Fact]
-    public void ABadEquipRowKeepsTheRowsBeforeIt()
+    public void A_bad_equip_row_keeps_the_rows_before_it()
     {
         Write("Equip.csv", "h\n0,WA_0,1,2,3,4,5\n1,WA_0,1,2,3,4,5\n2,WA_11,1,2,3,4,5");
         var r = Boot<EquipReader>("EquipReader", e => e.path = "Equip");

@@ -25,7 +25,7 @@ public class StagePathTests : EngineFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheNaturalPathWinsEveryStageOfTheFirstWorldAtTheFirstOrSecondTry(bool offers)
+    public void The_natural_path_wins_every_stage_of_the_first_world_at_the_first_or_second_try(bool offers)
     {
         var t = SimTables.Load(ShippedResources);
         var faults = new List<string>();
@@ -40,7 +40,7 @@ public class StagePathTests : EngineFixture
     }
 
     [Fact]
-    public void APlayerWhoGoesStraightOnWithTheFirstBootGoldInLevelsWinsTheThirdStage()
+    public void A_player_who_goes_straight_on_with_the_first_boot_gold_in_levels_wins_the_third_stage()
     {
         var t = SimTables.Load(ShippedResources);
         long gold = GoldManager.FirstBootGrant;
@@ -58,7 +58,7 @@ public class StagePathTests : EngineFixture
     }
 
     [Fact]
-    public void WorldsFourAndFiveTakeTheNaturalPathMoreTriesWithoutGear_AndWithGearEachFallsByTheSecondTry()
+    public void Worlds_four_and_five_take_the_natural_path_more_tries_without_gear_and_with_gear_each_falls_by_the_second_try()
     {
         var t = SimTables.Load(ShippedResources);
         int LossesFromWorldFour(IEnumerable<Play> plays) =>

@@ -52,7 +52,7 @@ public sealed class StoredRangeTests : SaveFileFixture
     [InlineData("HireLevel", "0", 1L)]
     [InlineData("HireLevel", "-2147483648", 1L)]
     [InlineData("HireLevel", "\"12\"", 8L)]
-    public void AValueOutsideWhatPlayAllowsIsHeldWithOneWarningAndSavedHeld(string key, string json, long expected)
+    public void A_value_outside_what_play_allows_is_held_with_one_warning_and_saved_held(string key, string json, long expected)
     {
         if (expected == -1) expected = TopHP;
         if (expected == -2) expected = TopAttack;
@@ -73,7 +73,7 @@ public sealed class StoredRangeTests : SaveFileFixture
     [InlineData("9223372036854775807", long.MaxValue)]
     [InlineData("99999999999999999999", long.MaxValue)]
     [InlineData("5e9", 5000000000L)]
-    public void ABalancePast32BitsIsReadAndSavedAsItsText(string json, long expected)
+    public void A_balance_past_32_bits_is_read_and_saved_as_its_text(string json, long expected)
     {
         Start("Currency", json);
         Assert.Equal(expected, InPlay("Currency"));
@@ -98,7 +98,7 @@ public sealed class StoredRangeTests : SaveFileFixture
     [InlineData("Infinity", null)]
     [InlineData("NaN", null)]
     [InlineData("0x10", null)]
-    public void WholeNumbersOfAnySizeAreTaken_FractionsAndWordsAreNot(string text, string? whole)
+    public void Whole_numbers_of_any_size_are_taken_fractions_and_words_are_not(string text, string? whole)
     {
         bool ok = StoredValue.TryWhole(text, out var value);
         Assert.Equal(whole != null, ok);
@@ -106,7 +106,7 @@ public sealed class StoredRangeTests : SaveFileFixture
     }
 
     [Fact]
-    public void ValuesInsideTheirRangesAreReadAsTheyAreWithoutAWord()
+    public void Values_inside_their_ranges_are_read_as_they_are_without_A_word()
     {
         Start("Stone", "999", ("WA_0", "10"), ("StonePickaxe", "998"), ("Level", "157"), ("HP", "763"), ("HireLevel", "8"));
         Assert.Equal((999L, 10L, 998L, 157L, 763L, 8L),
@@ -116,7 +116,7 @@ public sealed class StoredRangeTests : SaveFileFixture
     }
 
     [Fact]
-    public void AtTheTopLevelNoFurtherLevelIsSold()
+    public void At_the_top_level_no_further_level_is_sold()
     {
         Start("Level", Player.MaxLevel.ToString(), ("Currency", "\"9000000000\""));
         var me = Get<Player>(Player.PlayerName);

@@ -27,7 +27,7 @@ public class UiEffectTests : UiGameFixture
     [InlineData(false, false)]
     [InlineData(true, true)]
     [InlineData(false, true)]
-    public void APanelFadeTouchesOnlyActiveGraphicsAndSwitchesOnlyTheTapControl(bool isMax, bool instant)
+    public void A_panel_fade_touches_only_active_graphics_and_switches_only_the_tap_control(bool isMax, bool instant)
     {
         AlphaEasing fade = null!;
         Image own = null!, tap = null!, plain = null!, asleep = null!;
@@ -63,7 +63,7 @@ public class UiEffectTests : UiGameFixture
     }
 
     [Fact]
-    public void TheBlinkIsMadeOnceStopsIntoAHiddenImageAndResumesWhereItStopped()
+    public void The_blink_is_made_once_stops_into_A_hidden_image_and_resumes_where_it_stopped()
     {
         var blinker = On<ImageBlinker>("PouchTutorialImageE");
         var image = blinker.targetImage!;
@@ -102,7 +102,7 @@ public class UiEffectTests : UiGameFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheMoverSwingsToAFixedEndAndResumesFromWhereItPaused(bool isXY)
+    public void The_mover_swings_to_A_fixed_end_and_resumes_from_where_it_paused(bool isXY)
     {
         ImageMover mover = null!;
         Scene(() =>
@@ -141,7 +141,7 @@ public class UiEffectTests : UiGameFixture
     [InlineData(2f, 60, 0f, 0f)]
     [InlineData(0f, 40, 0f, 0f)]
     [InlineData(-1f, 15, -100f, 0f)]
-    public void TheFigureEightFollowsItsCurve(float speed, int frames, float x, float y)
+    public void The_figure_eight_follows_its_curve(float speed, int frames, float x, float y)
     {
         ImageFigureEight eight = null!;
         RectTransform target = null!;
@@ -160,7 +160,7 @@ public class UiEffectTests : UiGameFixture
     }
 
     [Fact]
-    public void TheArrowNarrowsToASliverAndWidensAgain()
+    public void The_arrow_narrows_to_A_sliver_and_widens_again()
     {
         var arrow = On<Yazirusi>();
         Frames(59);
@@ -172,7 +172,7 @@ public class UiEffectTests : UiGameFixture
     }
 
     [Fact]
-    public void TheFlickerChangesEveryFifthFrameAndStaysFaint()
+    public void The_flicker_changes_every_fifth_frame_and_stays_faint()
     {
         var light = On<LightEffect>();
         var seen = new List<float> { light.image!.color.a };
@@ -188,7 +188,7 @@ public class UiEffectTests : UiGameFixture
     }
 
     [Fact]
-    public void TheIconTurnsOnceEveryFourSecondsAndSpinsFastOnE()
+    public void The_icon_turns_once_every_four_seconds_and_spins_fast_on_E()
     {
         var icon = On<BattleButtonIcon>();
         float Y() => icon.transform.localEulerAngles.Y;

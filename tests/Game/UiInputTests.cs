@@ -42,7 +42,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void TheReaderStartsClearAndOutlivesSceneLoads()
+    public void The_reader_starts_clear_and_outlives_scene_loads()
     {
         Reader();
         Assert.Equal(10f, reader.maxDistance);
@@ -62,7 +62,7 @@ public class UiInputTests : UiGameFixture
     [InlineData(0, 51, SWIPE_STATE_LEFT_RIGHT.NONE, SWIPE_STATE_UP.UP, false)]
     [InlineData(0, -80, SWIPE_STATE_LEFT_RIGHT.NONE, SWIPE_STATE_UP.NONE, true)]
     [InlineData(70, 70, SWIPE_STATE_LEFT_RIGHT.RIGHT, SWIPE_STATE_UP.UP, false)]
-    public void AReleaseIsATapOrASwipeByItsDistanceFromThePress(float dx, float dy, SWIPE_STATE_LEFT_RIGHT lr, SWIPE_STATE_UP up, bool tap)
+    public void A_release_is_A_tap_or_A_swipe_by_its_distance_from_the_press(float dx, float dy, SWIPE_STATE_LEFT_RIGHT lr, SWIPE_STATE_UP up, bool tap)
     {
         Reader();
         Release(Middle, Middle + new Vector2(dx, dy));
@@ -77,7 +77,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void ATapIsHeldForOneFrameAndTheSwipeStateUntilTheNextRelease()
+    public void A_tap_is_held_for_one_frame_and_the_swipe_state_until_the_next_release()
     {
         Reader();
         Release(Middle, Middle + new Vector2(80, 0));
@@ -97,7 +97,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void AReleaseOverEmptySpaceTapsNothingButStillClassifies()
+    public void A_release_over_empty_space_taps_nothing_but_still_classifies()
     {
         Reader();
         Release(new Vector2(100, 100), new Vector2(30, 100));
@@ -110,7 +110,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void AReleaseWithoutAPressMeasuresFromTheScreenOrigin()
+    public void A_release_without_A_press_measures_from_the_screen_origin()
     {
         Reader();
         Pointer(PointerKind.Up, new Vector2(100, 20));
@@ -120,7 +120,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void TheDispatcherHoldsBackTapsWhileStopped()
+    public void The_dispatcher_holds_back_taps_while_stopped()
     {
         Reader();
         dispatcher.SetIsStop(true);
@@ -154,7 +154,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void BlockingSwitchesOffExactlyWhatCaughtInputAndRestoringGivesItBack()
+    public void Blocking_switches_off_exactly_what_caught_input_and_restoring_gives_it_back()
     {
         Blocker();
         blocker.DisableRaycast();
@@ -171,7 +171,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void ASecondBlockForgetsTheFirstSoThoseStayOff()
+    public void A_second_block_forgets_the_first_so_those_stay_off()
     {
         Blocker();
         blocker.DisableRaycast();
@@ -182,7 +182,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void RestoringSkipsDestroyedGraphicsAndCanTargetOneName()
+    public void Restoring_skips_destroyed_graphics_and_can_target_one_name()
     {
         Blocker();
         blocker.DisableRaycast();
@@ -200,7 +200,7 @@ public class UiInputTests : UiGameFixture
     }
 
     [Fact]
-    public void BlockingWithoutACanvasOnlyComplains()
+    public void Blocking_without_A_canvas_only_complains()
     {
         Blocker(withCanvas: false);
         blocker.DisableRaycast();

@@ -37,7 +37,7 @@ public class UiTests : UiGameFixture
     [InlineData(ITEM.Diamond, 3)]
     [InlineData(ITEM.BlackDiamond, 4)]
     [InlineData(ITEM.AbyssLumina, 5)]
-    public void AnItemIconTakesTheFrameOfItsRarity(ITEM item, int rarity)
+    public void An_item_icon_takes_the_frame_of_its_rarity(ITEM item, int rarity)
     {
         var icon = IconScene();
         icon.IconFlameChange(item);
@@ -51,7 +51,7 @@ public class UiTests : UiGameFixture
     [InlineData(RECIPE.WA_5, 3)]
     [InlineData(RECIPE.BlackDiamondPickaxe, 4)]
     [InlineData(RECIPE.WA_10, 5)]
-    public void ARecipeIconTakesTheFrameOfItsRarity(RECIPE recipe, int rarity)
+    public void A_recipe_icon_takes_the_frame_of_its_rarity(RECIPE recipe, int rarity)
     {
         var icon = IconScene();
         icon.IconFlameChange(recipe);
@@ -59,7 +59,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void EveryRarityOfTheShippedTablesHasAFrame()
+    public void Every_rarity_of_the_shipped_tables_has_A_frame()
     {
         var icon = IconScene();
         var reader = GameObject.Find("CSVReader")!.GetComponent<CSVReader>()!;
@@ -69,7 +69,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void AnIconMadeThisFrameFindsTheTablesAtOnce()
+    public void An_icon_made_this_frame_finds_the_tables_at_once()
     {
         IconScene();
         var cell = GameObject.Instantiate(WindowBuilder.IconPrefab(), GameObject.Find("Canvas")!.transform).GetComponent<Icon>()!;
@@ -79,7 +79,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void AFrameThatCannotBeShownLeavesTheIconAsItWas()
+    public void A_frame_that_cannot_be_shown_leaves_the_icon_as_it_was()
     {
         var icon = IconScene();
         icon.iconSprites = icon.iconSprites.Take(3).ToList();
@@ -90,7 +90,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void WithoutTheTablesAnIconKeepsItsFrame()
+    public void Without_the_tables_an_icon_keeps_its_frame()
     {
         var bare = IconScene(tables: false);
         bare.IconFlameChange(RECIPE.WA_10);
@@ -99,7 +99,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void PictureAndCaptionGoToChildrenZeroAndOne()
+    public void Picture_and_caption_go_to_children_zero_and_one()
     {
         var icon = IconScene(tables: false);
         var sprite = Resources.LoadSprite("UI/Gem_3");
@@ -142,7 +142,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void AFirstStartShowsTheDefaultNameWithoutStoringIt()
+    public void A_first_start_shows_the_default_name_without_storing_it()
     {
         NameField();
         Assert.Equal("ななし", field.text);
@@ -154,7 +154,7 @@ public class UiTests : UiGameFixture
     [InlineData("たろう")]
     [InlineData("鉱夫ハナコ")]
     [InlineData("")]
-    public void TheNameTypedIsStoredAndGivenToThePlayer(string name)
+    public void The_name_typed_is_stored_and_given_to_the_player(string name)
     {
         NameField();
         Type(name);
@@ -164,7 +164,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void AStoredNameIsShownAndTheFieldLetsGoWhenDestroyed()
+    public void A_stored_name_is_shown_and_the_field_lets_go_when_destroyed()
     {
         Prefs.SetString("InputFieldValue", "いわお");
         NameField();
@@ -177,7 +177,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void WithoutAPlayerRecordTheNameIsStillStored()
+    public void Without_A_player_record_the_name_is_still_stored()
     {
         NameField(withPlayer: false);
         Type("ひとり");
@@ -192,7 +192,7 @@ public class UiTests : UiGameFixture
     [InlineData(1536, 2048, 1.0667f)]
     [InlineData(720, 1280, 0.6667f)]
     [InlineData(1920, 1080, 0.5625f)]
-    public void TheCanvasScaleFitsTheReferenceLayout(int w, int h, float scale)
+    public void The_canvas_scale_fits_the_reference_layout(int w, int h, float scale)
     {
         Screen.SetSizeForTests(w, h);
         Canvas canvas = null!;
@@ -214,7 +214,7 @@ public class UiTests : UiGameFixture
     [InlineData(CameraSizeUpdater.BaseType.Height, 1280, 1080, 1920, 9.6f)]
     [InlineData(CameraSizeUpdater.BaseType.Width, 1280, 1080, 1920, 11.3778f)]
     [InlineData(CameraSizeUpdater.BaseType.Width, 1280, 1536, 2048, 8.5333f)]
-    public void TheCameraSizeFollowsTheScreenShape(CameraSizeUpdater.BaseType type, float baseWidth, int w, int h, float size)
+    public void The_camera_size_follows_the_screen_shape(CameraSizeUpdater.BaseType type, float baseWidth, int w, int h, float size)
     {
         Screen.SetSizeForTests(w, h);
         Camera cam = null!;
@@ -232,7 +232,7 @@ public class UiTests : UiGameFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheCameraSizeIsRefreshedEveryFrameOnlyWhenAskedTo(bool always)
+    public void The_camera_size_is_refreshed_every_frame_only_when_asked_to(bool always)
     {
         Camera cam = null!;
         Scene(() =>
@@ -248,7 +248,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void ASliderScratchesWhileItsValueChangesAndLetsGoWhenDestroyed()
+    public void A_slider_scratches_while_its_value_changes_and_lets_go_when_destroyed()
     {
         Slider slider = null!;
         Scene(() =>
@@ -273,7 +273,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void TheBuiltWindowHasTheStandardTreeAuthoredClosed()
+    public void The_built_window_has_the_standard_tree_authored_closed()
     {
         WindowEase w = null!;
         Scene(() => w = WindowBuilder.Window<WindowEase>("PouchWindowCanvas", "ポーチ", scrollView: true), sound: false);
@@ -299,7 +299,7 @@ public class UiTests : UiGameFixture
     static float OpenY(string child) => child == "ScrollView" ? WindowBuilder.ScrollViewPosition.Y : 0f;
 
     [Fact]
-    public void AnOverlayWindowIsAuthoredOnePixelDown()
+    public void An_overlay_window_is_authored_one_pixel_down()
     {
         ScreenEase w = null!;
         Scene(() => w = WindowBuilder.Window<ScreenEase>("RetryCanvas", "もういちど", mode: CanvasMode.Overlay), sound: false);
@@ -308,7 +308,7 @@ public class UiTests : UiGameFixture
     }
 
     [Fact]
-    public void TheBuiltWindowClosesFromItsButtonOrBackdropButNotFromItsPanel()
+    public void The_built_window_closes_from_its_button_or_backdrop_but_not_from_its_panel()
     {
         WindowEase w = null!;
         Scene(() => w = WindowBuilder.Window<WindowEase>("CraftWindowCanvas", "クラフト"));

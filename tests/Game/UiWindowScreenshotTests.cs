@@ -20,7 +20,7 @@ public class UiWindowScreenshotTests : UiGameFixture
     }
 
     [Fact]
-    public void AnOpenAndACloseDrawTheirFadesAndSlideFrameByFrame()
+    public void An_open_and_A_close_draw_their_fades_and_slide_frame_by_frame()
     {
         WindowEase w = null!;
         Scene(() =>

@@ -51,7 +51,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void TheFirstFrameCollectsEveryDescendantInOrderAndSwitchesHitTestingOff()
+    public void The_first_frame_collects_every_descendant_in_order_and_switches_hit_testing_off()
     {
         var w = Build<WindowEase>();
         Assert.Equal(new[] { "BlackBack", "Panel", "Title", "Deco", "Hidden", "HiddenImage" }, w.objects.Select(o => o.name));
@@ -67,7 +67,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void OpenShowsWithRememberedFlagsAndCloseHidesAgain()
+    public void Open_shows_with_remembered_flags_and_close_hides_again()
     {
         var w = Build<WindowEase>();
         int ran = 0;
@@ -104,7 +104,7 @@ public class UiWindowTests : UiGameFixture
     [InlineData("O5O5C", 1, false)]
     [InlineData("C", -1, false)]
     [InlineData("C3O", 0, true)]
-    public void SlidesAddUpAndTheLastCallDecidesTheLook(string calls, int units, bool open)
+    public void Slides_add_up_and_the_last_call_decides_the_look(string calls, int units, bool open)
     {
         var w = Build<WindowEase>();
         float panelY = panel.transform.position.Y, backY = backdrop.transform.position.Y;
@@ -124,7 +124,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void CloseTakesOverAHalfDoneOpenAndStopsTapsAtOnce()
+    public void Close_takes_over_A_half_done_open_and_stops_taps_at_once()
     {
         var w = Build<WindowEase>();
         w.Open();
@@ -144,7 +144,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void APointerDownOnTheBackdropClosesAnOpenWindowOnly()
+    public void A_pointer_down_on_the_backdrop_closes_an_open_window_only()
     {
         var w = Build<WindowEase>();
         PointerDown(Corner);
@@ -165,7 +165,7 @@ public class UiWindowTests : UiGameFixture
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ABackdropWithoutTriggerOrHitTestingDimsButDoesNotClose(bool trigger, bool backdropHit)
+    public void A_backdrop_without_trigger_or_hit_testing_dims_but_does_not_close(bool trigger, bool backdropHit)
     {
         var w = Build<WindowEase>(trigger: trigger, backdropHit: backdropHit);
         w.Open();
@@ -176,7 +176,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void WithoutABackdropEveryImageOpensOpaque()
+    public void Without_A_backdrop_every_image_opens_opaque()
     {
         var w = Build<WindowEase>(backdropChild: false);
         w.Open();
@@ -186,7 +186,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void OnlyDirectChildrenCanBeBackdrops()
+    public void Only_direct_children_can_be_backdrops()
     {
         var w = Build<WindowEase>(backdropChild: false);
         Assert.Empty(w.blackBackImages);
@@ -199,7 +199,7 @@ public class UiWindowTests : UiGameFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnImageAuthoredNotHitTestableStaysSoOnlyInTheStandardWindow(bool screen)
+    public void An_image_authored_not_hit_testable_stays_so_only_in_the_standard_window(bool screen)
     {
         if (screen) Build<ScreenEase>().Open();
         else Build<WindowEase>().Open();
@@ -209,7 +209,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void SubEventRemovesOneOfTwoEqualEntriesAndIgnoresMissingOnes()
+    public void Sub_event_removes_one_of_two_equal_entries_and_ignores_missing_ones()
     {
         var w = Build<WindowEase>();
         var order = new List<string>();
@@ -225,7 +225,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void TheFullScreenOverlayHasNoSoundSlideOrBackdropClose()
+    public void The_full_screen_overlay_has_no_sound_slide_or_backdrop_close()
     {
         var w = Build<ScreenEase>();
         Assert.Equal(1, LogCount("BlackBack登録"));
@@ -248,7 +248,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void AListWindowCollectsOnlyWhenItsOwnerSaysSo()
+    public void A_list_window_collects_only_when_its_owner_says_so()
     {
         var w = Build<SkillWindowEase>();
         int ran = 0;
@@ -285,7 +285,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void ASecondMyInitCollectsAfreshWithoutASecondCloseHandler()
+    public void A_second_my_init_collects_afresh_without_A_second_close_handler()
     {
         var w = Build<SkillWindowEase>();
         w.MyInit();
@@ -308,7 +308,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void TheStandAloneBackdropShowsAndHidesItsPanel()
+    public void The_stand_alone_backdrop_shows_and_hides_its_panel()
     {
         BlackBack back = null!;
         Image own = null!, front = null!;
@@ -347,7 +347,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void AStandAloneBackdropWithoutTriggerSaysSoAndStillOpens()
+    public void A_stand_alone_backdrop_without_trigger_says_so_and_still_opens()
     {
         BlackBack back = null!;
         Scene(() =>
@@ -364,7 +364,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void TheStatusButtonShowsTheMenuAndItsBackdrop()
+    public void The_status_button_shows_the_menu_and_its_backdrop()
     {
         StatusButton button = null!;
         Image back = null!, menu = null!;
@@ -389,7 +389,7 @@ public class UiWindowTests : UiGameFixture
     }
 
     [Fact]
-    public void TriggerEntriesRunTheirCallbackForTheirKindOnly()
+    public void Trigger_entries_run_their_callback_for_their_kind_only()
     {
         EventTrigger trigger = null!;
         Scene(() =>

@@ -24,7 +24,7 @@ public class AudioMixerTests
     [InlineData(2f, 500)]
     [InlineData(3f, 334)]
     [InlineData(0.5f, 2000)]
-    public void PitchIsAPlaybackRate(float pitch, int expectedFrames)
+    public void Pitch_is_A_playback_rate(float pitch, int expectedFrames)
     {
         var m = new AudioMixer();
         int v = m.Play(Level(0.5f, 1000), pitch, 1f, false);
@@ -34,7 +34,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void OneShotsOfTheSameClipOverlapAndVolumesScaleEach()
+    public void One_shots_of_the_same_clip_overlap_and_volumes_scale_each()
     {
         var m = new AudioMixer();
         var clip = Level(0.2f, 100);
@@ -47,7 +47,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void LoopingMusicKeepsGoingUntilStopped_AndSetVoiceActsAtOnce()
+    public void Looping_music_keeps_going_until_stopped_and_set_voice_acts_at_once()
     {
         var m = new AudioMixer();
         int v = m.Play(Level(0.4f, 100), 1f, 1f, true);
@@ -61,7 +61,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void StereoClipsKeepTheirSidesAndResampleBetweenSamples()
+    public void Stereo_clips_keep_their_sides_and_resample_between_samples()
     {
         var m = new AudioMixer();
         // Left ramps 0 -> 0.6 over two frames; right stays at -0.6. Half speed lands between samples.
@@ -71,7 +71,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void OneClipSoundsAtMostFourTimes_TheOldestFadesOutWithoutAClick()
+    public void One_clip_sounds_at_most_four_times_the_oldest_fades_out_without_A_click()
     {
         var m = new AudioMixer();
         var dig = Level(0.1f, 10_000);
@@ -95,7 +95,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void ALoudSumIsLimitedBelowFullScale_AndTheGainComesBackAfterIt()
+    public void A_loud_sum_is_limited_below_full_scale_and_the_gain_comes_back_after_it()
     {
         var m = new AudioMixer();
         // Four clips of four voices each at 0.5: eight times full scale, the whole second.
@@ -123,7 +123,7 @@ public class AudioMixerTests
     [InlineData(4f)]
     [InlineData(1e9f)]
     [InlineData(float.PositiveInfinity)]
-    public void TheSoftClipperIsLinearToTheKneeThenBendsSmoothlyBelowTheCeiling(float x)
+    public void The_soft_clipper_is_linear_to_the_knee_then_bends_smoothly_below_the_ceiling(float x)
     {
         float y = AudioMixer.SoftClip(x);
         Assert.Equal(-y, AudioMixer.SoftClip(-x));

@@ -77,7 +77,7 @@ public class GameMixTests : EngineFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void EightWorkersAtTripleSpeedOverTheMusicNeverReachFullScaleAndStayFull(bool inStep)
+    public void Eight_workers_at_triple_speed_over_the_music_never_reach_full_scale_and_stay_full(bool inStep)
     {
         var mix = WorstCase(inStep);
         var pcm = new byte[mix.Length * 2];
@@ -97,7 +97,7 @@ public class GameMixTests : EngineFixture
     }
 
     [Fact]
-    public void TheMusicStaysAudibleUnderTheDigging()
+    public void The_music_stays_audible_under_the_digging()
     {
         var both = WorstCase(inStep: false);
         var music = MusicAlone(both.Length / 2);
@@ -123,7 +123,7 @@ public class GameMixTests : EngineFixture
     // What the player heard before the buses were limited: the clip at its table pitch and volume, nothing else.
     [Theory]
     [MemberData(nameof(Effects))]
-    public void ALoneEffectKeepsItsLevel(SE se)
+    public void A_lone_effect_keeps_its_level(SE se)
     {
         var clip = sound.soundEffects[(int)se]!;
         var data = sound.seDataDic[se];

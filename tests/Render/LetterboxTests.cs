@@ -14,7 +14,7 @@ public class LetterboxTests
     [InlineData(1000, 960, 500, 480, 540, 960)]
     [InlineData(540, 1200, 0, 120, 0, 1920)]       // too tall: bars above and below, content from y = 120
     [InlineData(1080, 1920, 100, 1800, 100, 120)]  // one to one, only y flips
-    public void AWindowPointMapsBackToTheReferenceLayoutWithYUp(int ww, int wh, float x, float y, float rx, float ry)
+    public void A_window_point_maps_back_to_the_reference_layout_with_Y_up(int ww, int wh, float x, float y, float rx, float ry)
     {
         var p = Letterbox.ToReference(ww, wh, new Vector2(x, y));
         Assert.Equal(rx, p.X, 2);

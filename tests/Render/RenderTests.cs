@@ -69,7 +69,7 @@ public class RenderTests : EngineFixture
     [InlineData(1f, 0f, 0f, 0.5f, 128, 0, 128)]   // half red over blue
     [InlineData(0f, 1f, 0f, 0f, 0, 0, 255)]       // invisible
     [InlineData(0.5f, 0.5f, 0.5f, 1f, 128, 128, 128)]
-    public void ImageColourMultipliesAndAlphaBlendsOverWhatIsBelow(float r, float g, float b, float a, int er, int eg, int eb)
+    public void Image_colour_multiplies_and_alpha_blends_over_what_is_below(float r, float g, float b, float a, int er, int eg, int eb)
     {
         var img = Box("img", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Image>();
         img.color = new Ooiwa.Engine.Color(r, g, b, a);
@@ -79,7 +79,7 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
-    public void ItemsWithNothingVisibleAreSkippedWithoutChangingAPixel_AGradientVisibleAtOneEndIsDrawn()
+    public void Items_with_nothing_visible_are_skipped_without_changing_A_pixel_A_gradient_visible_at_one_end_is_drawn()
     {
         var under = Box("under", canvas.transform, Vector2.Zero, new Vector2(600, 600)).gameObject.AddComponent<Image>();
         under.color = new Ooiwa.Engine.Color(0.2f, 0.6f, 0.4f, 0.7f);
@@ -106,7 +106,7 @@ public class RenderTests : EngineFixture
     [InlineData(0, 1f, false)]   // covers the target: what was cleared cannot show
     [InlineData(2, 1f, true)]    // two pixels short: the clear shows at the edge
     [InlineData(0, 0.9f, true)]  // see-through: the clear shows through
-    public void AFullSizeOpaqueFirstImageHidesTheClear_AnythingLessLetsItShow(int shortBy, float alpha, bool clearShows)
+    public void A_full_size_opaque_first_image_hides_the_clear_anything_less_lets_it_show(int shortBy, float alpha, bool clearShows)
     {
         var bg = Box("bg", canvas.transform, new Vector2(-shortBy / 2f, 0), new Vector2(W - shortBy, H)).gameObject.AddComponent<Image>();
         bg.sprite = Resources.LoadSprite("UI/HomeBackground");
@@ -130,7 +130,7 @@ public class RenderTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Repaints))]
-    public void RepaintingOnlyWhatChangedGivesTheSamePixelsAsAFullDraw(string what, Action<Image, Text, Image> change)
+    public void Repainting_only_what_changed_gives_the_same_pixels_as_A_full_draw(string what, Action<Image, Text, Image> change)
     {
         _ = what;
         var back = Box("back", canvas.transform, new Vector2(100, 50), new Vector2(700, 900)).gameObject.AddComponent<Image>();
@@ -165,7 +165,7 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
-    public void FramesThatFallBackToAFullDrawLeaveTheListRememberedForTheNextRepaint()
+    public void Frames_that_fall_back_to_A_full_draw_leave_the_list_remembered_for_the_next_repaint()
     {
         var back = Box("back", canvas.transform, Vector2.Zero, new Vector2(W, H)).gameObject.AddComponent<Image>();
         back.color = new Ooiwa.Engine.Color(0.3f, 0.2f, 0.8f, 1f);
@@ -203,7 +203,7 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
-    public void JapaneseTextDrawsGlyphPixelsInsideItsRect_AndColourTagsColourThem()
+    public void Japanese_text_draws_glyph_pixels_inside_its_rect_and_colour_tags_colour_them()
     {
         var rt = Box("label", canvas.transform, new Vector2(0, 300), new Vector2(800, 200));
         var t = rt.gameObject.AddComponent<Text>();
@@ -230,7 +230,7 @@ public class RenderTests : EngineFixture
     [InlineData("12,345,678 G", TextAnchor.MiddleRight, 0)]
     [InlineData("    ×12個入手!", TextAnchor.MiddleCenter, 3)]
     [InlineData("採掘速度UP5分!", TextAnchor.UpperLeft, 0)]
-    public void AOneLineTextDrawnFromItsCharactersMatchesTheGeneralLayoutPixelForPixel(string shown, TextAnchor anchor, int outline)
+    public void A_one_line_text_drawn_from_its_characters_matches_the_general_layout_pixel_for_pixel(string shown, TextAnchor anchor, int outline)
     {
         var rt = Box("label", canvas.transform, new Vector2(0, 300), new Vector2(900, 200));
         var t = rt.gameObject.AddComponent<Text>();
@@ -251,7 +251,7 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
-    public void AMaskClipsItsChildren()
+    public void A_mask_clips_its_children()
     {
         var mask = Box("mask", canvas.transform, Vector2.Zero, new Vector2(200, 200));
         mask.gameObject.AddComponent<RectMask>();
@@ -288,7 +288,7 @@ public class RenderTests : EngineFixture
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]   // flipped: the same picture, it is symmetric
     [InlineData(1f, 90f)]   // turned a quarter: still a square
-    public void ASlicedImageKeepsItsBordersAtSpritePixelSizeWhateverItsTransform(float scaleX, float rotZ)
+    public void A_sliced_image_keeps_its_borders_at_sprite_pixel_size_whatever_its_transform(float scaleX, float rotZ)
     {
         var file = NineSlicePng();
         var sprite = new Sprite("slice", new Ooiwa.Engine.Texture(file, 6, 6), new Ooiwa.Engine.Rect(0, 0, 6, 6)) { border = new Vector4(2, 2, 2, 2) };
@@ -323,7 +323,7 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
-    public void PreserveAspectFitsTheSpriteInsideItsRect()
+    public void Preserve_aspect_fits_the_sprite_inside_its_rect()
     {
         var img = Box("wide", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Image>();
         img.sprite = Halves();
@@ -338,7 +338,7 @@ public class RenderTests : EngineFixture
     [InlineData(1f, 0f, true)]
     [InlineData(-1f, 0f, false)]   // negative x-scale mirrors
     [InlineData(1f, 180f, false)]  // half a turn puts the left half on the right
-    public void ASimpleImageMapsItsSpriteOntoTheCornersWithFlipsAndTurns(float scaleX, float rotZ, bool redOnLeft)
+    public void A_simple_image_maps_its_sprite_onto_the_corners_with_flips_and_turns(float scaleX, float rotZ, bool redOnLeft)
     {
         var rt = Box("halves", canvas.transform, Vector2.Zero, new Vector2(400, 200));
         rt.localScale = new Vector3(scaleX, 1, 1);
@@ -351,7 +351,7 @@ public class RenderTests : EngineFixture
     }
 
     [Fact]
-    public void AVerticalGradientTintsTheTopWithItsOwnColour()
+    public void A_vertical_gradient_tints_the_top_with_its_own_colour()
     {
         var img = Box("sky", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Image>();
         img.color = Ooiwa.Engine.Color.Black;

@@ -29,7 +29,7 @@ public class TextLayoutTests
     [InlineData("アビスルミナのつるはし", 65, "アビスルミナ|のつるはし")]
     [InlineData("！！！！！！", 30, "！！！|！！！")]                   // nothing allowed: anywhere, rather than over the edge
     [InlineData("1,234 Gold", 40, "1,234|Gold")]                    // Latin still breaks at the space
-    public void Breaks_where_Japanese_allows(string text, float width, string expected) =>
+    public void Breaks_where_japanese_allows(string text, float width, string expected) =>
         Assert.Equal(expected, string.Join("|", Wrap(text, width)));
 
     public static readonly TheoryData<string> Sentences = new()

@@ -82,7 +82,7 @@ public class ViewTests : EngineFixture
     static int Differing(XColor[] a, XColor[] b, int levels = 0) => a.Zip(b).Count(p => !Same(p.First, p.Second, levels));
 
     [Fact]
-    public void AOneToOneViewDrawsTheReferencePictureInsideItsBoxAndBlackBarsAround()
+    public void A_one_to_one_view_draws_the_reference_picture_inside_its_box_and_black_bars_around()
     {
         const int bar = 128;
         var (reference, boxed) = Gpu.Instance.Run(dev => (Fresh(dev, W, H, false), Fresh(dev, W + 2 * bar, H, true)));
@@ -99,7 +99,7 @@ public class ViewTests : EngineFixture
     }
 
     [Fact]
-    public void AHalfSizeViewShowsTheReferencePictureScaledDown_TextsIncluded()
+    public void A_half_size_view_shows_the_reference_picture_scaled_down_texts_included()
     {
         const int w = W / 2, h = H / 2;
         var (reference, half) = Gpu.Instance.Run(dev => (Fresh(dev, W, H, false), Fresh(dev, w, h, true)));
@@ -123,7 +123,7 @@ public class ViewTests : EngineFixture
     }
 
     [Fact]
-    public void AScreenshotBetweenRepaintsIsTheReferencePicture_AndTheNextRepaintStillEqualsAFullDraw()
+    public void A_screenshot_between_repaints_is_the_reference_picture_and_the_next_repaint_still_equals_A_full_draw()
     {
         // A window a little wider than the layout: bars left and right, at about half size.
         const int w = 600, h = 960;
