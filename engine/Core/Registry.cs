@@ -1,12 +1,6 @@
 namespace Ooiwa.Engine;
 
 /// <summary>
-/// A component of which a run has one at a time (the long-lived managers): the registry binds it by its type
-/// as soon as it is added, so callers ask for the type instead of searching the scene by name on every call.
-/// </summary>
-public interface IRegistered { }
-
-/// <summary>
 /// The <see cref="IRegistered"/> components by type. A bound component answers only while it exists and is
 /// active, exactly when a search by its name would find it; a later one of the same type takes over.
 /// </summary>

@@ -61,12 +61,8 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public new Sequence SetEase(Ease value) { base.SetEase(value); return this; }
-    public new Sequence SetDelay(float seconds) { base.SetDelay(seconds); return this; }
     public new Sequence SetLoops(int count, LoopType type = LoopType.Restart) { base.SetLoops(count, type); return this; }
     public new Sequence OnComplete(Action? action) { base.OnComplete(action); return this; }
-    public new Sequence Pause() { base.Pause(); return this; }
-    public new Sequence Play() { base.Play(); return this; }
 
     void Layout()
     {

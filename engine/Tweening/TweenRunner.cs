@@ -12,7 +12,6 @@ internal sealed class TweenRunner
     readonly Stack<BlendTween> freeBlends = new();
     readonly Stack<BlendGroup> freeGroups = new();
 
-    public int Count => running.Count;
 
     public void Add(Tween tween) => running.Add(tween);
 

@@ -35,10 +35,6 @@ public static class Tweens
     public static Tween BlendMoveBy(Transform transform, Vector3 by, float duration) =>
         Runtime.Tweens.NewBlend(transform, TransformChannel.Position, by, duration);
 
-    /// <summary>Local position to an absolute point.</summary>
-    public static Tween LocalMove(Transform transform, Vector3 to, float duration) =>
-        Runtime.Tweens.NewVector(transform, TransformChannel.LocalPosition, to, relative: false, Axes.All, duration);
-
     /// <summary>Local position by an offset from where it is when the tween starts.</summary>
     public static Tween LocalMoveBy(Transform transform, Vector3 by, float duration) =>
         Runtime.Tweens.NewVector(transform, TransformChannel.LocalPosition, by, relative: true, Axes.All, duration);

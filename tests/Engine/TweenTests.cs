@@ -748,7 +748,7 @@ public class TweenTests : EngineFixture
         return kind switch
         {
             "color" => () => Tweens.Color(img, new Color(0, 0, 0, 0), 0.1f),
-            "vector" => () => Tweens.LocalMove(t, new Vector3(1, 2, 3), 0.1f),
+            "vector" => () => Tweens.Scale(t, new Vector3(1, 2, 3), 0.1f),
             _ => () => Tweens.BlendScaleBy(t, new Vector3(1, 1, 0), 0.1f),
         };
     }

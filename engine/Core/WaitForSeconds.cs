@@ -1,0 +1,8 @@
+namespace Ooiwa.Engine;
+
+/// <summary>Wait this many seconds of scaled game time.</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+}
