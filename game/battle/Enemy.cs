@@ -61,7 +61,7 @@ public sealed class Enemy : Character
         speed = ParameterCalculation(row.speed, level);
 
         ShowName(row.displayName);
-        if (levelText != null) FitText(levelText, "Lv." + level, BattleCombat.LevelFontSize);
+        if (levelText != null) levelText.text = "Lv." + level;
         if (hpText != null) hpText.text = hp.ToString();
 
         maxHP = hp;
@@ -88,16 +88,10 @@ public sealed class Enemy : Character
         spoilsWindow = GameObject.Find<SpoilsWindow>(SpoilsObject);
     }
 
-    /// <summary>The name on the plate, smaller only when it would not fit there.</summary>
+    /// <summary>The name on the plate; the label shrinks a long one to fit there.</summary>
     public void ShowName(string name)
     {
-        if (nameText != null) FitText(nameText, name, BattleCombat.NameFontSize);
-    }
-
-    static void FitText(Text t, string text, float maxSize)
-    {
-        t.text = text;
-        t.fontSize = TextFit.Size(text, t.rectTransform.sizeDelta.X, maxSize);
+        if (nameText != null) nameText.text = name;
     }
 
     public const int DeveloperDamage = 100;

@@ -122,7 +122,7 @@ public static class BattleCombat
 
     /// <summary>The plate under a figure's feet: from a gap below them, this tall.</summary>
     public const float PlateGap = 4, PlateHeight = 100;
-    public const float NameFontSize = 30, LevelFontSize = 26, HpFontSize = 26, LevelWidth = 80;
+    public const float NameFontSize = 30, LevelFontSize = 26, HpFontSize = 26, LevelWidth = 80, MinLabelFontSize = 22;
     public static readonly Color LevelColor = Color.FromHex("#ffd866");
 
     /// <summary>
@@ -148,6 +148,9 @@ public static class BattleCombat
     {
         var t = SceneKit.OutlinedLabel(name, figure, "", at, size, fontSize, alignment);
         t.outlineWidth = 2;
+        // One line; a long name or level is drawn just small enough for its box, never under 11 pixels in the default window.
+        t.wrap = false;
+        t.minFontSize = MinLabelFontSize;
         return t;
     }
 

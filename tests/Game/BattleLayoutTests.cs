@@ -146,25 +146,9 @@ public sealed class BattleLayoutTests : BattleUiFixture
             {
                 // The window shows the layout at half size: 11 pixels is the least that reads there.
                 Assert.True(t.fontSize / 2 >= 11, $"{t.gameObject.name} \"{t.text}\" is {t.fontSize / 2} pixels in the window");
-                Assert.True(TextFit.Width(t.text) * t.fontSize <= t.rectTransform.sizeDelta.X, $"\"{t.text}\" runs out of its box");
+                // A long one shrinks to its box on one line (drawn with the real font in LabelFitTests), never under that either.
+                Assert.True(!t.wrap && t.minFontSize / 2 >= 11, $"{t.gameObject.name} may wrap or shrink under 11 pixels");
             }
-        }
-    }
-
-    [Theory]
-    [InlineData(ENEMY.NekoNite, 1)]
-    [InlineData(ENEMY.CrazyBone, 99)]
-    [InlineData(ENEMY.MidnightPresenter, 999)]
-    public void The_longest_names_and_levels_shrink_to_fit_the_plate_and_short_ones_keep_their_size(ENEMY kind, int level)
-    {
-        Wave(5);
-        var e = Controller.enemys[2];
-        e.MyInit(kind, level, 2);
-        foreach (var (t, size) in new[] { (e.nameText!, BattleCombat.NameFontSize), (e.levelText!, BattleCombat.LevelFontSize) })
-        {
-            float width = TextFit.Width(t.text) * size;
-            if (width <= t.rectTransform.sizeDelta.X) Assert.Equal(size, t.fontSize);
-            else Assert.Equal(t.rectTransform.sizeDelta.X, TextFit.Width(t.text) * t.fontSize, 2);
         }
     }
 

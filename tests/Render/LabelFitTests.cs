@@ -200,4 +200,32 @@ public class LabelFitTests : EngineFixture
         var drawn = Drawn(Render()) ?? throw new Xunit.Sdk.XunitException("nothing was drawn");
         Assert.True(Inside(drawn, Inset(ScreenRect(name), -text.outlineWidth)), $"{line} drawn over {drawn}, outside its box {ScreenRect(name)}");
     }
+
+    /// <summary>Every enemy's name from the shipped table, with whether it is a boss (bosses have the wider plate).</summary>
+    public static TheoryData<string, bool> EnemyNames()
+    {
+        var data = new TheoryData<string, bool>();
+        var rows = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Enemy.csv")).Skip(1);
+        foreach (var f in rows.Select(l => l.Split(',')).Where(f => f.Length > 6)) data.Add(f[1], f[6] == "BOSS");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EnemyNames))]
+    public void Every_enemys_name_and_the_longest_level_stay_on_one_line_inside_their_boxes_on_its_plate(string name, bool boss)
+    {
+        var enemy = GameObject.Instantiate(BattleCombat.EnemyTemplate("Enemy", boss ? BattleCombat.BossSize : BattleCombat.MobSize, null, null),
+            canvas.transform);
+        foreach (var (label, text) in new[] { ("NameText", name), ("LevelText", "Lv.999") })
+        {
+            var t = enemy.transform.Find(label)!.gameObject.GetComponent<Text>()!;
+            t.text = text;
+            DrawOnly(enemy, t);
+            var drawn = Drawn(Render()) ?? throw new Xunit.Sdk.XunitException("nothing was drawn");
+            var box = DrawList.ScreenRectOf(t.gameObject)!.Value;
+            Assert.True(Inside(drawn, Inset(box, -t.outlineWidth)), $"{text} drawn over {drawn}, outside its box {box}");
+            // One line: no taller than the label's own size allows.
+            Assert.True(drawn.height <= t.fontSize * 1.5f, $"{text} is {drawn.height} tall at size {t.fontSize}");
+        }
+    }
 }
