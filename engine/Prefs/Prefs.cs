@@ -149,14 +149,32 @@ public static class Prefs
     /// </summary>
     public static event Action? Saving;
 
+    /// <summary>Every holder puts its values in, each on its own, so one that fails still lets the others run.</summary>
+    static bool Gather()
+    {
+        if (Saving == null) return true;
+        bool whole = true;
+        foreach (var holder in Saving.GetInvocationList())
+        {
+            try { ((Action)holder)(); }
+            catch (Exception e)
+            {
+                Log.Error($"Gathering values to save failed, so nothing is written this time: {e.Message}");
+                whole = false;
+            }
+        }
+        return whole;
+    }
+
     /// <summary>
     /// Writes the store to disk: a temp file, flushed, renamed over the old one, then the folder flushed. False when
-    /// it could not be written (logged); a store in memory only is always saved.
+    /// it could not be written (logged); a store in memory only is always saved. When a holder fails to put its
+    /// values in, nothing is written: the store would hold some of this moment and some of an older one, and the
+    /// save before stays whole until the next save that gathers everything.
     /// </summary>
     public static bool Save()
     {
-        try { Saving?.Invoke(); }
-        catch (Exception e) { Log.Error($"Gathering values to save failed: {e.Message}"); }
+        if (!Gather()) return false;
         if (filePath == null) return true;
         return SafeFile.WriteJson(filePath, w =>
         {

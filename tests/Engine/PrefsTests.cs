@@ -45,6 +45,38 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
+    public void A_holder_that_fails_to_put_its_values_in_leaves_the_save_before_whole()
+    {
+        Prefs.UseFile(File_);
+        Prefs.SetInt("Stone", 1);
+        Prefs.SetString("Currency", "100");
+        Assert.True(Prefs.Save());
+
+        int later = 0;
+        void Items() => Prefs.SetInt("Stone", 2);
+        void Purse() => throw new InvalidOperationException("purse broke");
+        void Late() => later++;
+        Prefs.Saving += Items;
+        Prefs.Saving += Purse;
+        Prefs.Saving += Late;
+        try
+        {
+            // Half of this moment and half of the last would be on the disk: nothing is written, and it says so.
+            Assert.False(Prefs.Save());
+            Assert.Equal(1, later);
+            Assert.Contains(Errors, e => e.Contains("purse broke"));
+            Prefs.UseFile(File_);
+            Assert.Equal(1, Prefs.GetInt("Stone"));
+        }
+        finally
+        {
+            Prefs.Saving -= Items;
+            Prefs.Saving -= Purse;
+            Prefs.Saving -= Late;
+        }
+    }
+
+    [Fact]
     public void Text_set_from_characters_is_stored_as_A_string_and_the_store_keeps_its_own_copy()
     {
         Prefs.UseFile(File_);
