@@ -174,7 +174,12 @@ public static class Prefs
     /// </summary>
     public static bool Save()
     {
-        if (!Gather()) return false;
+        if (!Gather())
+        {
+            // Counted as a failed write, so a stop on it says what is lost.
+            if (filePath != null) SafeFile.Track(filePath, "a part of the game could not put its values in");
+            return false;
+        }
         if (filePath == null) return true;
         return SafeFile.WriteJson(filePath, w =>
         {

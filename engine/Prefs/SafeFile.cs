@@ -43,7 +43,7 @@ public static class SafeFile
         }
     }
 
-    static void Track(string path, string? failure)
+    internal static void Track(string path, string? failure)
     {
         var full = Path.GetFullPath(path);
         lock (writing)

@@ -65,6 +65,7 @@ public class PrefsTests : EngineFixture
             Assert.False(Prefs.Save());
             Assert.Equal(1, later);
             Assert.Contains(Errors, e => e.Contains("purse broke"));
+            Assert.Contains(SafeFile.Unwritten, u => Path.GetFullPath(u.Path) == Path.GetFullPath(File_));
             Prefs.UseFile(File_);
             Assert.Equal(1, Prefs.GetInt("Stone"));
         }
