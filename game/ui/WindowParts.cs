@@ -11,7 +11,10 @@ public static class WindowParts
 
     public static bool IsBackdrop(GameObject child) => child.name.Contains(BackdropMark, StringComparison.Ordinal);
 
-    /// <summary>The windows' one fade: to <paramref name="alpha"/>, colour kept, over <see cref="FadeSeconds"/>, InOutExpo.</summary>
+    /// <summary>
+    /// The windows' one fade: the alpha to <paramref name="alpha"/> over <see cref="FadeSeconds"/>, InOutExpo. Only the
+    /// alpha moves, so a colour set during the fade (a button turning to its done look) stays; no one keeps the tween.
+    /// </summary>
     public static void Fade(Graphic graphic, float alpha) =>
-        Tweens.ColorToAlpha(graphic, alpha, FadeSeconds).SetEase(Ease.InOutExpo);
+        Tweens.Fade(graphic, alpha, FadeSeconds).SetEase(Ease.InOutExpo).ReuseWhenDone();
 }
