@@ -32,11 +32,16 @@ public static class LineBreaks
         if (c == ' ' || c == '\u3000' || c == '\t') return Kind.Space;
         if (NoLineEnd.IndexOf(c) >= 0) return Kind.Opening;
         // The long vowel mark and small kana belong to the run they lengthen.
-        if (c == 'ー' || c == '～') return i > 0 && KindOf(s, i - 1) is Kind.Hiragana or Kind.Katakana ? KindOf(s, i - 1) : Kind.Closing;
+        if (c == 'ー' || c == '～')
+        {
+            if (i == 0) return Kind.Closing;
+            var before = KindOf(s, i - 1);
+            return before is Kind.Hiragana or Kind.Katakana ? before : Kind.Closing;
+        }
         if (c >= '\u3041' && c <= '\u309F') return Kind.Hiragana;
         if (c == '・') return Kind.Closing;
         if (c >= '\u30A0' && c <= '\u30FF' || c >= '\u31F0' && c <= '\u31FF' || c >= '\uFF66' && c <= '\uFF9F') return Kind.Katakana;
-        if (c >= '\u4E00' && c <= '\u9FFF' || c >= '\u3400' && c <= '\u4DBF' || c == '々' || c == '〆' || c == 'ヶ') return Kind.Kanji;
+        if (c >= '\u4E00' && c <= '\u9FFF' || c >= '\u3400' && c <= '\u4DBF' || c == '々' || c == '〆') return Kind.Kanji;
         // ASCII marks stay inside Latin words and figures ("1,234", "Lv.10"); the space breaks those.
         if (c > '\u007F' && NoLineStart.IndexOf(c) >= 0) return Kind.Closing;
         return Kind.Alnum;
