@@ -111,8 +111,6 @@ internal sealed class RoutineRunner
         if (r.reusable) ended.Add(r);
     }
 
-    public void StopDead() => StopInactive();
-
     public void Advance()
     {
         // No earlier pass holds these now; nothing outside ever had them.

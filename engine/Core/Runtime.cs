@@ -198,7 +198,7 @@ public static class Runtime
         // The old scene goes first: its destroy hooks run before the new scene exists.
         foreach (var root in ActiveScene.roots.ToArray()) RequestDestroy(root);
         FlushDestroys();
-        Routines.StopDead();
+        Routines.StopInactive();
 
         ActiveScene = new Scene(name);
         buildCreations = new List<Behaviour>();
