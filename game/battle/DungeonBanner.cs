@@ -1,5 +1,6 @@
 using System.Text;
 using Ooiwa.Engine;
+using Ooiwa.Tables;
 using Ooiwa.Game.Foundation;
 using Ooiwa.Game.UI;
 using Ooiwa.Game.Scenes;
@@ -37,7 +38,7 @@ public sealed class DungeonBanner : Behaviour, IPointerClickHandler
             mark.sprite = Resources.LoadSprite("UI/Icon_Boss");
     }
 
-    public static bool IsBossStage(string stage) => stage.EndsWith("_5", StringComparison.Ordinal);
+    public static bool IsBossStage(string stage) => BossStages.Of(stage) != null;
 
     public static string WorldName(int world) => world switch
     {

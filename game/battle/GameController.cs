@@ -297,7 +297,7 @@ public sealed class GameController : Behaviour
 
     /// <summary>
     /// Every figure's feet stand on one ground line, the feet of an ordinary figure at <see cref="EnemyY"/>: a boss,
-    /// twice as tall, stands higher by its extra height, so its plate takes the same rows as a mob's.
+    /// half as tall again, stands higher by its extra height, so its plate takes the same rows as a mob's.
     /// </summary>
     public static float TopFor(float height) => EnemyY - BattleCombat.MobSize + height;
 

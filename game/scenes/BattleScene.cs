@@ -82,7 +82,7 @@ public static class BattleScene
         var size = new Vector2(380, 92);
         var chip = SceneKit.Rect("StageChip", ct, new Vector2(-Screen.ReferenceWidth / 2f + 20 + size.X / 2, Top - 70), size);
         SceneKit.Panel("StageChipBack", chip, "UI/PanelDark", Vector2.Zero, size);
-        SceneKit.Picture("StageChipIcon", chip, stage.EndsWith("_5", StringComparison.Ordinal) ? "UI/Icon_Boss" : "UI/Icon_Dungeon",
+        SceneKit.Picture("StageChipIcon", chip, DungeonBanner.IsBossStage(stage) ? "UI/Icon_Boss" : "UI/Icon_Dungeon",
             new Vector2(-size.X / 2 + 68, 0), 2.5f);
         // From 16 right of the icon to 30 inside the frame's edge.
         var text = SceneKit.OutlinedLabel("StageChipText", chip, "ステージ " + stage.Replace("_", "-"), new Vector2(47, 0), new Vector2(226, 80), 38);
