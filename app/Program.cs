@@ -119,7 +119,10 @@ public static class Program
             {
                 fileLog.Dispose();
                 try { fileLog = new FileLogSink(logFile); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The log file could not be opened again in the remade folder ({e.Message}); the log goes to the console only.");
+                }
                 if (!saving) Prefs.Save();
                 backend.WriteAgain();
                 notifications.WriteAgain();
